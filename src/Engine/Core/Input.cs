@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace SwordRoad.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One touch as seen this frame; positions in the logical screen (1080 x 1920, origin bottom-left).</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+
+/// <summary>Keys the game reads. The host maps its platform keys onto these.</summary>
+public enum Key
+{
+    None = 0,
+    Escape, Space, Enter, Backspace, Tab,
+    Left, Right, Up, Down,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftShift, RightShift, LeftControl, RightControl,
+}
+
+/// <summary>
+/// The first touch and the keys, fed by the host and read by the game. Events injected between two
+/// frames are applied at the next frame's snapshot. A touch that begins and ends before a frame runs
+/// is spread over two frames (began, then ended), so a fast click is never lost; the same holds for
+/// a key pressed and released between two frames.
+/// </summary>
+public sealed class Input
+{
+    readonly Queue<(TouchPhase phase, Vector2 pos)> _touchEvents = new();
+    readonly Queue<(Key key, bool down)> _keyEvents = new();
+    readonly HashSet<Key> _held = new(), _pressed = new(), _released = new(), _seenDown = new();
+    bool _touching;
+    Vector2 _touchPos, _prevTouchPos;
+    TouchPhase _phase = TouchPhase.Ended;
+    bool _hasTouchThisFrame;
+
+    /// <summary>Touches this frame: 0 or 1 (the game reads only the first touch).</summary>
+    public int TouchCount => _hasTouchThisFrame ? 1 : 0;
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || !_hasTouchThisFrame) throw new ArgumentOutOfRangeException(nameof(index), "no such touch this frame");
+        return new Touch(0, _touchPos, _touchPos - _prevTouchPos, _phase);
+    }
+
+    /// <summary>The last known pointer position (also when no touch is down).</summary>
+    public Vector2 PointerPosition => _touchPos;
+    public bool PointerDown => _touching;
+
+    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+    public bool GetKeyUp(Key key) => _released.Contains(key);
+
+    // ---- fed by the host ----
+    public void TouchBegin(Vector2 position) => _touchEvents.Enqueue((TouchPhase.Began, position));
+    public void TouchMove(Vector2 position) => _touchEvents.Enqueue((TouchPhase.Moved, position));
+    public void TouchEnd(Vector2 position) => _touchEvents.Enqueue((TouchPhase.Ended, position));
+    public void KeyDown(Key key) => _keyEvents.Enqueue((key, true));
+    public void KeyUp(Key key) => _keyEvents.Enqueue((key, false));
+
+    /// <summary>Takes the events injected since the last frame into this frame's state.</summary>
+    internal void Snapshot()
+    {
+        _pressed.Clear();
+        _released.Clear();
+        _prevTouchPos = _touchPos;
+
+        // Touch: after an end the touch is gone; after a begin or move it is held.
+        if (_phase is TouchPhase.Ended or TouchPhase.Canceled) _hasTouchThisFrame = false;
+        TouchPhase? next = null;
+        while (_touchEvents.Count > 0)
+        {
+            var (phase, pos) = _touchEvents.Peek();
+            if (phase == TouchPhase.Began)
+            {
+                if (next != null) break;      // leave it for the next frame
+                if (_touching) { _touchEvents.Dequeue(); _prevTouchPos = _touchPos = pos; continue; }
+                _touchEvents.Dequeue();
+                _touching = true;
+                _prevTouchPos = _touchPos = pos;
+                next = TouchPhase.Began;
+            }
+            else if (phase == TouchPhase.Moved)
+            {
+                if (next == TouchPhase.Began) break; // a move after a begin shows next frame
+                _touchEvents.Dequeue();
+                if (!_touching) { _touchPos = pos; continue; }
+                _touchPos = pos;
+                next = TouchPhase.Moved;
+            }
+            else
+            {
+                if (next == TouchPhase.Began) break; // never begin and end in one frame
+                _touchEvents.Dequeue();
+                if (!_touching) continue;
+                _touchPos = pos;
+                _touching = false;
+                next = TouchPhase.Ended;
+                break;
+            }
+        }
+        if (next != null) { _phase = next.Value; _hasTouchThisFrame = true; }
+        else if (_touching) { _phase = TouchPhase.Stationary; _hasTouchThisFrame = true; }
+
+        // Keys: a press and release of the same key between frames become two frames.
+        var seenDown = _seenDown;
+        seenDown.Clear();
+        int count = _keyEvents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var (key, down) = _keyEvents.Peek();
+            if (!down && seenDown.Contains(key)) break;
+            _keyEvents.Dequeue();
+            if (down)
+            {
+                if (_held.Add(key)) _pressed.Add(key);
+                seenDown.Add(key);
+            }
+            else if (_held.Remove(key)) _released.Add(key);
+        }
+    }
+
+    /// <summary>Forgets held touches and keys (window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        _touchEvents.Clear();
+        _keyEvents.Clear();
+        if (_touching) _touchEvents.Enqueue((TouchPhase.Ended, _touchPos));
+        foreach (var k in _held) _keyEvents.Enqueue((k, false));
+    }
+}

@@ -1,0 +1,505 @@
+using System.Collections;
+
+namespace SwordRoad.Engine;
+
+/// <summary>
+/// The set of live objects and the per-frame machinery that drives their components.
+/// Created by <see cref="GameHost"/>, which steps it frame by frame.
+/// </summary>
+public sealed partial class Scene
+{
+    readonly List<SceneObject> _roots = new();
+    readonly List<Component> _updateList = new(), _fixedList = new(), _lateList = new();
+    readonly List<Component> _startQueue = new();
+    readonly List<SceneObject> _destroyObjects = new();
+    readonly List<Component> _destroyComponents = new();
+    readonly List<(SceneObject obj, double at)> _timedDestroys = new();
+    readonly List<SceneSystem> _systems = new();
+    readonly Dictionary<Type, SceneSystem> _systemsByType = new();
+    long _nextComponentId;
+    int _constructionDepth;
+    readonly List<SceneObject> _constructed = new();
+    bool _listsNeedCompaction;
+
+    public GameHost Host { get; }
+    public Clock Clock => Host.Clock;
+    public Input Input => Host.Input;
+    public Log Log => Host.Log;
+    public IRandomSource Random => Host.Random;
+    public KeyValueStore Store => Host.Store;
+    public Assets Assets => Host.Assets;
+    public LayerTable Layers { get; } = new();
+    public RoutineRunner Routines { get; }
+
+    internal Scene(GameHost host)
+    {
+        Host = host;
+        Routines = new RoutineRunner(this);
+    }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal long NextComponentId() => ++_nextComponentId;
+
+    /// <summary>Creates a new active root object (or a child of <paramref name="parent"/>).</summary>
+    public SceneObject Create(string name, Transform? parent = null) => new(this, name, parent);
+    public SceneObject CreateRect(string name, Transform? parent = null) => new(this, name, parent, rect: true);
+
+    // ---- roots ----
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int RootIndex(SceneObject o) => _roots.IndexOf(o);
+    internal void SetRootIndex(SceneObject o, int index)
+    {
+        _roots.Remove(o);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+    }
+
+    // ---- lifecycle bookkeeping ----
+    internal void OnObjectCreated(SceneObject o)
+    {
+        if (_constructionDepth > 0) { o._underConstruction = true; _constructed.Add(o); }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        var mask = Component.CallbacksOf(c.GetType());
+        if ((mask & CallbackMask.Update) != 0) _updateList.Add(c);
+        if ((mask & CallbackMask.FixedUpdate) != 0) _fixedList.Add(c);
+        if ((mask & CallbackMask.LateUpdate) != 0) _lateList.Add(c);
+        if (c.Owner._underConstruction) return; // woken when the template is complete
+        if (c.Owner.ActiveInHierarchy) WakeAndEnable(c);
+    }
+
+    void WakeAndEnable(Component c)
+    {
+        if (c._destroyed) return;
+        if (!c._woken)
+        {
+            c._woken = true;
+            try { c.Wake(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.Wake), e); }
+        }
+        RefreshLive(c);
+    }
+
+    /// <summary>Brings a component's live state in line with its enabled flag and its object's activity.</summary>
+    internal void RefreshLive(Component c)
+    {
+        if (c._owner!._underConstruction) return;
+        bool shouldBeLive = c.Enabled && !c._destroyed && c._owner!.ActiveInHierarchy && c._woken;
+        if (shouldBeLive == c._live) return;
+        c._live = shouldBeLive;
+        if (shouldBeLive)
+        {
+            try { c.OnEnable(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnEnable), e); }
+            if (!c._started && !c._startQueued && c._live) { c._startQueued = true; _startQueue.Add(c); }
+        }
+        else
+        {
+            try { c.OnDisable(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDisable), e); }
+        }
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="o"/> and runs the callbacks that follow.</summary>
+    internal void RefreshActive(SceneObject o)
+    {
+        bool parentActive = o.Transform.Parent == null || o.Transform.Parent.Owner.ActiveInHierarchy;
+        ApplyActive(o, parentActive && o.ActiveSelf);
+    }
+
+    void ApplyActive(SceneObject o, bool active)
+    {
+        if (o._destroyed) return;
+        if (o._activeInHierarchy != active)
+        {
+            o._activeInHierarchy = active;
+            if (!o._underConstruction)
+            {
+                // Copy: callbacks may add components.
+                var comps = o._components.ToArray();
+                if (active) foreach (var c in comps) WakeAndEnable(c);
+                else
+                {
+                    foreach (var c in comps) RefreshLive(c);
+                    Routines.StopAllOnObject(o);
+                }
+            }
+        }
+        var children = o.Transform._children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Owner;
+            ApplyActive(child, active && child.ActiveSelf);
+        }
+    }
+
+    // ---- construction of templates: everything wakes once the whole tree exists ----
+    internal void BeginConstruction() => _constructionDepth++;
+
+    internal void EndConstruction(SceneObject? root)
+    {
+        if (--_constructionDepth > 0) return;
+        var built = _constructed.ToArray();
+        _constructed.Clear();
+        foreach (var o in built) o._underConstruction = false;
+        // Parents first, then children, in creation order.
+        foreach (var o in built)
+        {
+            if (o._destroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o._components.ToArray()) WakeAndEnable(c);
+        }
+        _ = root;
+    }
+
+    // ---- finding ----
+    /// <summary>The first active object with the name, searching the whole scene depth first.</summary>
+    public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var r in _roots)
+        {
+            if (!includeInactive && !r.ActiveInHierarchy) continue;
+            if (r.Name == name && !r._destroyed) return r;
+            var t = r.Transform.FindDeep(name, includeInactive);
+            if (t != null && !t.Owner._destroyed) return t.Owner;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an object by a path from a root ("UI Root/Canvas/StartWindow").</summary>
+    public SceneObject? FindPath(string path)
+    {
+        int slash = path.IndexOf('/');
+        string rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in _roots)
+        {
+            if (r.Name != rootName || r._destroyed) continue;
+            if (slash < 0) return r;
+            var t = r.Transform.Find(path[(slash + 1)..]);
+            if (t != null) return t.Owner;
+        }
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var r in _roots)
+        {
+            var c = r.GetInChildren<T>(includeInactive);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in _roots) r.CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Every object of the scene, parents before children.</summary>
+    public IEnumerable<SceneObject> AllObjects(bool includeInactive = true)
+    {
+        var stack = new Stack<Transform>();
+        for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i].Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (!includeInactive && !t.Owner.ActiveInHierarchy) continue;
+            yield return t.Owner;
+            for (int i = t._children.Count - 1; i >= 0; i--) stack.Push(t._children[i]);
+        }
+    }
+
+    // ---- destruction (deferred to the end of the frame) ----
+    public void Destroy(SceneObject? o)
+    {
+        if (o is null || o._destroyed || o._pendingDestroy) return;
+        o._pendingDestroy = true;
+        _destroyObjects.Add(o);
+    }
+
+    /// <summary>Destroys the object once <paramref name="delaySeconds"/> of game time have passed.</summary>
+    public void Destroy(SceneObject? o, float delaySeconds)
+    {
+        if (o is null || o._destroyed) return;
+        if (delaySeconds <= 0) { Destroy(o); return; }
+        _timedDestroys.Add((o, Clock.Time + delaySeconds));
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c is null || c._destroyed || c._pendingDestroy) return;
+        if (c is Transform t) { Destroy(t.Owner); return; }
+        c._pendingDestroy = true;
+        _destroyComponents.Add(c);
+    }
+
+    internal void ProcessDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = _timedDestroys[i];
+            if (obj._destroyed) { _timedDestroys.RemoveAt(i); continue; }
+            if (Clock.Time >= at) { _timedDestroys.RemoveAt(i); Destroy(obj); }
+        }
+        int guard = 0;
+        while ((_destroyComponents.Count > 0 || _destroyObjects.Count > 0) && guard++ < 64)
+        {
+            if (_destroyComponents.Count > 0)
+            {
+                var comps = _destroyComponents.ToArray();
+                _destroyComponents.Clear();
+                foreach (var c in comps) TearDown(c);
+            }
+            if (_destroyObjects.Count > 0)
+            {
+                var objs = _destroyObjects.ToArray();
+                _destroyObjects.Clear();
+                foreach (var o in objs) TearDownTree(o);
+            }
+        }
+        if (_listsNeedCompaction)
+        {
+            _updateList.RemoveAll(static c => c._destroyed);
+            _fixedList.RemoveAll(static c => c._destroyed);
+            _lateList.RemoveAll(static c => c._destroyed);
+            _startQueue.RemoveAll(static c => c._destroyed);
+            _listsNeedCompaction = false;
+        }
+    }
+
+    void TearDown(Component c)
+    {
+        if (c._destroyed) return;
+        if (c._live)
+        {
+            c._live = false;
+            try { c.OnDisable(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDisable), e); }
+        }
+        if (c._woken)
+        {
+            try { c.OnDestroy(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDestroy), e); }
+        }
+        Routines.StopAll(c);
+        c._destroyed = true;
+        c._owner?._components.Remove(c);
+        _listsNeedCompaction = true;
+    }
+
+    void TearDownTree(SceneObject o)
+    {
+        if (o._destroyed) return;
+        // Children first get their callbacks after the parent's, in hierarchy order.
+        var order = new List<SceneObject>();
+        Collect(o, order);
+        foreach (var obj in order)
+            foreach (var c in obj._components.ToArray())
+            {
+                if (c is Transform) continue;
+                if (c._live)
+                {
+                    c._live = false;
+                    try { c.OnDisable(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDisable), e); }
+                }
+            }
+        foreach (var obj in order)
+        {
+            foreach (var c in obj._components.ToArray())
+            {
+                if (c is not Transform && c._woken)
+                {
+                    try { c.OnDestroy(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDestroy), e); }
+                }
+                Routines.StopAll(c);
+                c._destroyed = true;
+            }
+            obj._destroyed = true;
+            obj._activeInHierarchy = false;
+        }
+        var parent = o.Transform._parent;
+        if (parent != null) parent._children.Remove(o.Transform);
+        else _roots.Remove(o);
+        _listsNeedCompaction = true;
+    }
+
+    static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var c in o.Transform._children) Collect(c.Owner, into);
+    }
+
+    /// <summary>Destroys every root object not marked <see cref="SceneObject.SurvivesReset"/>.</summary>
+    public void DestroyAllExceptSurvivors()
+    {
+        foreach (var r in _roots.ToArray()) if (!r.SurvivesReset) Destroy(r);
+    }
+
+    // ---- frame phases, called by the host ----
+    internal void RunFixedUpdate()
+    {
+        int n = _fixedList.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _fixedList[i];
+            if (!c._live || !c._started) continue;
+            try { c.FixedUpdate(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.FixedUpdate), e); }
+        }
+    }
+
+    internal void RunStarts()
+    {
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c._startQueued = false;
+            if (c._started || !c._live) continue;
+            c._started = true;
+            try { c.Start(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.Start), e); }
+        }
+        _startQueue.Clear();
+    }
+
+    internal void RunUpdate()
+    {
+        int n = _updateList.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _updateList[i];
+            if (!c._live || !c._started) continue;
+            try { c.Update(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.Update), e); }
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        int n = _lateList.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _lateList[i];
+            if (!c._live || !c._started) continue;
+            try { c.LateUpdate(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.LateUpdate), e); }
+        }
+    }
+
+    /// <summary>
+    /// A callback that throws is logged with its object and method, and the frame goes on: one
+    /// faulty component must not stop the game.
+    /// </summary>
+    internal void ReportCallbackError(Component c, string callback, Exception e)
+    {
+        Log.Error($"{c.GetType().Name}.{callback} on '{c._owner?.Name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        Host.OnCallbackError?.Invoke(e);
+    }
+
+    // ---- systems ----
+    /// <summary>The scene's system of type T, created and registered on first use.</summary>
+    public T System<T>() where T : SceneSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        created.Scene = this;
+        _systemsByType[typeof(T)] = created;
+        _systems.Add(created);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        created.OnRegistered();
+        return created;
+    }
+
+    public T? TryGetSystem<T>() where T : SceneSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    internal void RunSystems(FramePhase phase)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            if ((s.Phases & phase) == 0) continue;
+            try { s.Run(phase); }
+            catch (Exception e)
+            {
+                Log.Error($"{s.GetType().Name} failed in {phase}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                Host.OnCallbackError?.Invoke(e);
+            }
+        }
+    }
+
+    internal void ShutdownSystems()
+    {
+        foreach (var s in _systems) s.OnShutdown();
+    }
+}
+
+/// <summary>Points of the frame at which scene systems run.</summary>
+[Flags]
+public enum FramePhase
+{
+    None = 0,
+    /// <summary>After the input snapshot: pointer events to the UI.</summary>
+    Input = 1,
+    /// <summary>Once per fixed step, after FixedUpdate: physics.</summary>
+    FixedStep = 2,
+    /// <summary>After routines: tweens.</summary>
+    Tweens = 4,
+    /// <summary>After tweens: animators.</summary>
+    Animation = 8,
+    /// <summary>After LateUpdate: particles, trails and other simulation that follows the final placement.</summary>
+    Simulation = 16,
+    /// <summary>Last, after end-of-frame routines and destruction.</summary>
+    EndOfFrame = 32,
+}
+
+/// <summary>A scene-wide service stepped by the frame at the phases it names.</summary>
+public abstract class SceneSystem
+{
+    public Scene Scene { get; internal set; } = null!;
+    public abstract FramePhase Phases { get; }
+    /// <summary>Lower runs first within a phase.</summary>
+    public virtual int Order => 0;
+    protected internal virtual void OnRegistered() { }
+    protected internal abstract void Run(FramePhase phase);
+    protected internal virtual void OnShutdown() { }
+}
+
+/// <summary>Names of the 32 layers. 0 "Default", 1 "TransparentFX", 2 "Ignore Raycast", 4 "Water", 5 "UI".</summary>
+public sealed class LayerTable
+{
+    readonly string?[] _names = new string?[32];
+
+    public LayerTable()
+    {
+        _names[0] = "Default"; _names[1] = "TransparentFX"; _names[2] = "Ignore Raycast"; _names[4] = "Water"; _names[5] = "UI";
+    }
+
+    public string Name(int layer) => layer is >= 0 and < 32 ? _names[layer] ?? "" : "";
+
+    /// <summary>The number of a named layer, or -1.</summary>
+    public int NameToLayer(string name)
+    {
+        for (int i = 0; i < 32; i++) if (_names[i] == name) return i;
+        return -1;
+    }
+
+    /// <summary>The layer's number, giving an unknown name the first free number from 8.</summary>
+    public int Define(string name, int? number = null)
+    {
+        int existing = NameToLayer(name);
+        if (existing >= 0) return existing;
+        if (number is int n)
+        {
+            if (n is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(number));
+            _names[n] = name;
+            return n;
+        }
+        for (int i = 8; i < 32; i++) if (_names[i] == null) { _names[i] = name; return i; }
+        throw new InvalidOperationException("all 32 layers are in use");
+    }
+
+    /// <summary>A bit mask of the named layers (unknown names are skipped).</summary>
+    public int Mask(params string[] names)
+    {
+        int mask = 0;
+        foreach (var n in names) { int l = NameToLayer(n); if (l >= 0) mask |= 1 << l; }
+        return mask;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>A weapon item of the inventory.</summary>
+public partial class Item
+{
+}

@@ -1,0 +1,33 @@
+using System.Collections;
+using SwordRoad.Engine;
+
+namespace Game;
+
+/// <summary>Runs actions after a delay of game time (they stand still while the game is paused).</summary>
+public sealed class DelayDo : SceneSingleton<DelayDo>
+{
+    protected override void OnInit() { }
+
+    /// <summary>Runs <paramref name="_action"/> once after <paramref name="_delayTime"/> seconds of game time.</summary>
+    public static Routine? Do(Action? _action, float _delayTime)
+    {
+        var self = Instance;
+        if (self == null) return null;
+        return self.StartRoutine(Run(_action, _delayTime));
+    }
+
+    /// <summary>Cancels a pending action; nothing happens for an empty handle.</summary>
+    public static void Stop(Routine? _tarCor)
+    {
+        if (_tarCor == null) return;
+        var self = InstanceNotAutoCreate;
+        if (self == null) return;
+        self.StopRoutine(_tarCor);
+    }
+
+    static IEnumerator Run(Action? action, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        action?.Invoke();
+    }
+}

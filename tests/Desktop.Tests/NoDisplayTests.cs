@@ -1,0 +1,27 @@
+using System.Diagnostics;
+
+namespace SwordRoad.Desktop.Tests;
+
+public class NoDisplayTests
+{
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_non_zero()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "SwordRoad.dll");
+        Assert.True(File.Exists(dll), $"missing {dll}");
+        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\"")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(30_000));
+        Assert.NotEqual(0, p.ExitCode);
+        Assert.Contains("no display found: set DISPLAY or run under xvfb-run", err);
+    }
+}
