@@ -1,26 +1,27 @@
+using System.Reflection;
+
 namespace SwordRoad.Bench;
 
-public sealed record Benchmark(string Name, Func<string> Run);
-
-/// <summary>The list of benchmarks, in the order they print.</summary>
-public static partial class Benchmarks
+/// <summary>Marks a static <c>string Run()</c> method as a benchmark printed under <see cref="Name"/>.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class BenchAttribute : Attribute
 {
-    static readonly List<Benchmark> s_all = new();
-    public static IReadOnlyList<Benchmark> All
-    {
-        get
-        {
-            if (s_all.Count == 0) Register(s_all);
-            return s_all;
-        }
-    }
+    public string Name { get; }
+    /// <summary>Lower prints first.</summary>
+    public int Order { get; }
+    public BenchAttribute(string name, int order) { Name = name; Order = order; }
+}
 
-    static void Register(List<Benchmark> into)
-    {
-        into.Add(new Benchmark("engine_frame", EngineFrameBench.Run));
-        RegisterMore(into);
-    }
+public sealed record Benchmark(string Name, int Order, Func<string> Run);
 
-    /// <summary>Further benchmarks add themselves here (one partial per file).</summary>
-    static partial void RegisterMore(List<Benchmark> into);
+/// <summary>Every method marked [Bench] in this program, in print order.</summary>
+public static class Benchmarks
+{
+    public static IReadOnlyList<Benchmark> All { get; } = typeof(Benchmarks).Assembly.GetTypes()
+        .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
+        .Select(m => (m, a: m.GetCustomAttribute<BenchAttribute>()))
+        .Where(p => p.a != null)
+        .Select(p => new Benchmark(p.a!.Name, p.a.Order, () => (string)p.m.Invoke(null, null)!))
+        .OrderBy(b => b.Order)
+        .ToList();
 }

@@ -30,6 +30,7 @@ public static class EngineFrameBench
         }
     }
 
+    [Bench("engine_frame", 10)]
     public static string Run()
     {
         const int objects = 2000, routines = 200, frames = 2000;
