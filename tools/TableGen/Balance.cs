@@ -37,21 +37,21 @@ public static class Balance
     // ------------------------------------------------------------------ the hero (per bought player level L)
 
     // Level 0 with the starting Club_01 (attack 5) gives attack 15 and 100 hit points: the first
-    // boss (150 hit points, attack 10) falls to about ten strikes and needs ten hits to win.
+    // boss (150 hit points, attack 10) falls to about ten strikes, and the hero survives ten of its hits.
     public const double PlayerAttackBase = 10;
     public const double PlayerAttackPerLevel = 1.5;
     // Hit points grow slowly on purpose: the boss's attack stays between 10 and 40 (the defence
     // line must stun after 3 to 10 normal defences), so hit points decide how many boss hits
-    // the hero survives. Around 7 to 12 hits at the expected player level.
+    // the hero survives: about 8 to 14 at the player level a spending player has.
     public const double PlayerHpBase = 100;
-    public const double PlayerHpPerLevel = 5;
+    public const double PlayerHpPerLevel = 4;
     // Defence only fills the boss's defence line (one perfect defence adds it).
     public const double PlayerDefenceBase = 5;
-    public const double PlayerDefencePerLevel = 0.5;
-    // Each player level costs 5 % more than the one before: the first few are cheap (the
-    // 20,000 starting coins buy a handful), later ones take about one won level each.
-    public const double PlayerPriceBase = 400;
-    public const double PlayerPriceGrowth = 1.05;
+    public const double PlayerDefencePerLevel = 0.25;
+    // Each player level costs 4 % more than the one before: the 20,000 starting coins buy about
+    // ten levels, and later a won level buys one or two.
+    public const double PlayerPriceBase = 1500;
+    public const double PlayerPriceGrowth = 1.04;
 
     public static PlayerProperties PlayerRow(int lv) => new()
     {
@@ -99,11 +99,11 @@ public static class Balance
     // ------------------------------------------------------------------ enemies (per level index i)
 
     // Small enemies: a ground melee enemy of level 0 dies to one strike of the starting hero
-    // (10 hit points against attack 15) and later ones to two (a second hit on a knocked-back
+    // (10 hit points against attack 15); from chapter 4 on they take two (a second hit on a knocked-back
     // enemy counts double). Flying melee enemies are a little frailer and hit a little harder;
     // archers die to any hit, their hit points only show on the bar.
     public const double MeleeHpBase = 10;
-    public const double EnemyHpGrowth = 1.12;
+    public const double EnemyHpGrowth = 1.15;
     public const double SkyHpFactor = 0.8;
     public const double RemoteHpFactor = 0.6;
 
@@ -137,8 +137,8 @@ public static class Balance
     public const double ChapterBossHpFactor = 1.4;
 
     // The boss's defence line only fills (by the hero's defence per perfect defence) and shows
-    // on the boss-fight screen: about six perfect defences fill it.
-    public const double BossDefenceLineBase = 40;
+    // on the boss-fight screen: five to ten perfect defences of a spending player fill it.
+    public const double BossDefenceLineBase = 65;
     public const double BossDefenceLineGrowth = 1.08;
     public const double ChapterBossDefenceLineFactor = 1.2;
 

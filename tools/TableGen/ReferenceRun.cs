@@ -40,6 +40,7 @@ public static class ReferenceRun
         double BossStrikes,
         double BossHitsToDie,
         double MeleeHpOverAttack,
+        double MeleeHitsToDie,
         double BossLineDefences,
         int Income,
         int Purchases,
@@ -86,6 +87,7 @@ public static class ReferenceRun
             steps.Add(new Step(level, playerLv, gameLv, equipped.Guns, equipped.Quality, equipped.Lv,
                 attack, player.hp, defence,
                 row.bossMaxHp / attack, player.hp / row.bossAttack, row.groundMeleeHp / attack,
+                player.hp / Math.Max(row.groundMeleeAttack, Math.Max(row.skyMeleeAttack, row.remoteAttack)),
                 row.bossMaxDefenceLine / defence, income, purchases, winsPerLevel));
 
             coins += income;

@@ -80,6 +80,8 @@ public static class TableCheck
     public const double MinBossHitsToDie = 5, MaxBossHitsToDie = 30;
     /// <summary>... kills a ground melee enemy in two strikes (a second hit counts double: 1 + 2 = 3 strikes' worth) ...</summary>
     public const double MaxMeleeHpOverAttack = 3;
+    /// <summary>... survives this many hits of the hardest-hitting small enemy ...</summary>
+    public const double MinSmallEnemyHitsToDie = 6;
     /// <summary>... and fills the boss's defence line in this many perfect defences.</summary>
     public const double MinBossLineDefences = 2, MaxBossLineDefences = 15;
     /// <summary>Coins are earnable but scarce: a player level costs between these many won levels.</summary>
@@ -371,6 +373,8 @@ public static class TableCheck
                 r.Problems.Add($"{at}: the hero survives {s.BossHitsToDie:0.#} boss hits; it must be {MinBossHitsToDie} to {MaxBossHitsToDie}");
             if (s.MeleeHpOverAttack > MaxMeleeHpOverAttack)
                 r.Problems.Add($"{at}: a ground melee enemy has {s.MeleeHpOverAttack:0.#} times the hero's attack; at most {MaxMeleeHpOverAttack} (two strikes)");
+            if (s.MeleeHitsToDie < MinSmallEnemyHitsToDie)
+                r.Problems.Add($"{at}: the hero survives {s.MeleeHitsToDie:0.#} hits of a small enemy; at least {MinSmallEnemyHitsToDie}");
             if (s.BossLineDefences < MinBossLineDefences || s.BossLineDefences > MaxBossLineDefences)
                 r.Problems.Add($"{at}: {s.BossLineDefences:0.#} perfect defences fill the boss's defence line; it must be {MinBossLineDefences} to {MaxBossLineDefences}");
             if (s.WinsPerPlayerLevel < MinWinsPerPlayerLevel || s.WinsPerPlayerLevel > MaxWinsPerPlayerLevel)

@@ -31,6 +31,17 @@ public sealed class GameHost
     /// <summary>Raised after each frame has completed.</summary>
     public event Action? FrameEnded;
     public bool IsShutDown { get; private set; }
+    /// <summary>Raised when the window loses (true) or regains (false) focus: the game is paused or resumed by the platform.</summary>
+    public event Action<bool>? ApplicationPaused;
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>The host reports focus changes here.</summary>
+    public void NotifyFocus(bool focused)
+    {
+        if (IsApplicationPaused == !focused) return;
+        IsApplicationPaused = !focused;
+        ApplicationPaused?.Invoke(IsApplicationPaused);
+    }
 
     public GameHost(HostOptions? options = null)
     {

@@ -18,6 +18,10 @@ public static class ZipHelper
 {
     const int BufferSize = 4096;
 
+    /// <summary>A gzip member holding no data: header (deflate, no flags, no time, Unix), an empty final block, zero checksum and length.</summary>
+    static readonly byte[] s_emptyGzip =
+        [0x1F, 0x8B, 0x08, 0x00, 0, 0, 0, 0, 0x00, 0x03, 0x03, 0x00, 0, 0, 0, 0, 0, 0, 0, 0];
+
     /// <summary>Entry names in zip archives are written and read as UTF-8.</summary>
     static readonly Encoding s_entryNameEncoding;
 
@@ -184,6 +188,9 @@ public static class ZipHelper
                     writer.Write(buffer, 0, read);
                 } while (read > 0);
             }
+            // For empty input the library writes no bytes at all, which is no gzip stream;
+            // write the gzip form of empty data instead, so that it unpacks to an empty array.
+            if (output.Length == 0) output.Write(s_emptyGzip);
             output.Position = 0;
             return output;
         }
