@@ -1,0 +1,104 @@
+using System.Globalization;
+using SwordRoad.Engine;
+
+namespace Game;
+
+public sealed class EnemyAttack { public float meleeEnemyAttack, remoteEnemyAttack, bossAttack, skyEnemyAttack; }
+public sealed class EnemyHp { public float meleeEnemyHp, remoteEnemyHp, bossHp, skyEnemyHp; }
+public sealed class EnemyExp { public float meleeEnemyExp, remoteEnemyExp, bossExp, skyEnemyExp; }
+public sealed class EnemyCoin { public float meleeEnemyCoin, remoteEnemyCoin, bossCoin, skyEnemyCoin; }
+
+/// <summary>
+/// The campaign progress (GameLv, the first level not yet beaten) and the enemy stats of the
+/// level being played; books every finished game.
+/// </summary>
+public sealed class EnemyData : Component
+{
+    public static EnemyData? Instance;
+
+    static EnemyData()
+    {
+        GameRuntime.RegisterReset(() => { Instance = null; ShowResultWindow = null; });
+    }
+
+    public int GameLv;
+    public LevelsInfo? levelsInfo;
+    public EnemyAttack Attack = new();
+    public EnemyHp Hp = new();
+    public EnemyExp Exp = new();
+    public EnemyCoin RewardCoin = new();
+    public float bossMaxDefenceLine;
+
+    /// <summary>Opens the level result window; set by the window layer (it reads the progress before it changes).</summary>
+    public static Action? ShowResultWindow;
+
+    protected override void Wake()
+    {
+        Instance ??= this;
+        GameLv = Scene.Store.GetInt("GameLv", 0);
+        GameEvents.onGameFinish += isCustom;
+    }
+
+    protected override void Start() => Refresh();
+
+    protected override void OnDestroy()
+    {
+        GameEvents.onGameFinish -= isCustom;
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>Reloads the stats for the level being played.</summary>
+    public void Refresh()
+    {
+        var mgr = GameMgr.instance;
+        if (mgr == null) return;
+        var row = mgr.Table.GetLevelInfo(mgr.curPlayingLevelIndex.ToString(CultureInfo.InvariantCulture));
+        if (row == null)
+        {
+            Scene.Log.Error($"levelDatas has no row {mgr.curPlayingLevelIndex}");
+            return;
+        }
+        levelsInfo = row;
+        Attack.meleeEnemyAttack = row.groundMeleeAttack;
+        Attack.remoteEnemyAttack = row.remoteAttack;
+        Attack.bossAttack = row.bossAttack;
+        Attack.skyEnemyAttack = row.skyMeleeAttack;
+        Hp.meleeEnemyHp = row.groundMeleeHp;
+        Hp.remoteEnemyHp = row.remoteHp;
+        Hp.bossHp = row.bossMaxHp;
+        Hp.skyEnemyHp = row.skyMeleeHp;
+        Exp.meleeEnemyExp = row.groundMeleeExperience;
+        Exp.remoteEnemyExp = row.remoteExperience;
+        Exp.bossExp = row.bossExperience;
+        Exp.skyEnemyExp = row.skyMeleeExperience;
+        RewardCoin.meleeEnemyCoin = row.groundMeleeCoin;
+        RewardCoin.remoteEnemyCoin = row.remoteCoin;
+        RewardCoin.bossCoin = row.bossRewardCoins;
+        RewardCoin.skyEnemyCoin = row.skyMeleeCoin;
+        bossMaxDefenceLine = row.bossMaxDefenceLine;
+    }
+
+    /// <summary>Books a finished game: true = won.</summary>
+    public void isCustom(bool flag)
+    {
+        var mgr = GameMgr.instance;
+        if (mgr == null) return;
+        mgr.isCustom = flag;
+        ShowResultWindow?.Invoke();
+        if (flag)
+        {
+            if (mgr.curPlayingLevelIndex >= GameLv)
+            {
+                SocialSDK.instance?.LogGame_maxlevelEvent(GameLv);
+                GameLv++;
+                if (GameLv % 5 == 0)
+                {
+                    mgr.CustomLv++;
+                    mgr.unLocakAmount = Math.Clamp(mgr.unLocakAmount + 1, 1, 5);
+                }
+            }
+            Refresh();
+        }
+        PlayerData.Instance?.SaveDatda();
+    }
+}
