@@ -1,0 +1,142 @@
+using System.Runtime.InteropServices;
+
+namespace SwordRoad.Engine;
+
+/// <summary>
+/// The scene's list of what to draw, and the step that brings draw-only data up to date.
+/// <para>
+/// Obtained with <c>scene.System&lt;RenderWorld&gt;()</c> or the shortcut <c>scene.RenderWorld</c>; the
+/// scene's <see cref="RenderSettings"/> (sky, fog, ambient, key light) are <c>scene.RenderSettings</c>.
+/// </para>
+/// <para>
+/// Drawing a frame: after <see cref="GameHost.Step"/> returns, walk <see cref="MeshRenderers"/>,
+/// <see cref="Figures"/>, <see cref="Lines"/>, <see cref="Trails"/> and <see cref="Particles"/>. Each span
+/// holds exactly the renderers that are live (enabled on an active object) in no particular order; sort
+/// by <see cref="Material.RenderQueue"/> and <see cref="Renderer.SortingOrder"/>. Walking allocates nothing.
+/// The spans are only valid until the next step.
+/// </para>
+/// <para>
+/// Each frame at <see cref="FramePhase.Simulation"/> (after LateUpdate, so objects are in their final
+/// place) trails record their points and particle systems advance.
+/// </para>
+/// </summary>
+public sealed class RenderWorld : SceneSystem
+{
+    readonly List<MeshRenderer> _meshes = new();
+    readonly List<FigureRenderer> _figures = new();
+    readonly List<LineRenderer> _lines = new();
+    readonly List<TrailRenderer> _trails = new();
+    readonly List<ParticleSystem> _particles = new();
+    readonly List<Renderer> _others = new();
+
+    public override FramePhase Phases => FramePhase.Simulation;
+    /// <summary>Late within the simulation phase: anything placing objects there runs first.</summary>
+    public override int Order => 1000;
+
+    public RenderSettings Settings { get; } = new();
+
+    public ReadOnlySpan<MeshRenderer> MeshRenderers => CollectionsMarshal.AsSpan(_meshes);
+    public ReadOnlySpan<FigureRenderer> Figures => CollectionsMarshal.AsSpan(_figures);
+    public ReadOnlySpan<LineRenderer> Lines => CollectionsMarshal.AsSpan(_lines);
+    public ReadOnlySpan<TrailRenderer> Trails => CollectionsMarshal.AsSpan(_trails);
+    public ReadOnlySpan<ParticleSystem> Particles => CollectionsMarshal.AsSpan(_particles);
+    /// <summary>Live renderers of kinds other than the five above (game-made renderer types).</summary>
+    public ReadOnlySpan<Renderer> Others => CollectionsMarshal.AsSpan(_others);
+
+    /// <summary>Total number of listed renderers of every kind.</summary>
+    public int Count => _meshes.Count + _figures.Count + _lines.Count + _trails.Count + _particles.Count + _others.Count;
+
+    /// <summary>Live particles over every listed system.</summary>
+    public int LiveParticleCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _particles.Count; i++) n += _particles[i].ParticleCount;
+            return n;
+        }
+    }
+
+    internal void Register(Renderer r)
+    {
+        switch (r)
+        {
+            case MeshRenderer m: Add(_meshes, m); break;
+            case FigureRenderer f: Add(_figures, f); break;
+            case LineRenderer l: Add(_lines, l); break;
+            case TrailRenderer t: Add(_trails, t); break;
+            case ParticleSystem p: Add(_particles, p); break;
+            default: Add(_others, r); break;
+        }
+    }
+
+    internal void Unregister(Renderer r)
+    {
+        switch (r)
+        {
+            case MeshRenderer m: Remove(_meshes, m); break;
+            case FigureRenderer f: Remove(_figures, f); break;
+            case LineRenderer l: Remove(_lines, l); break;
+            case TrailRenderer t: Remove(_trails, t); break;
+            case ParticleSystem p: Remove(_particles, p); break;
+            default: Remove(_others, r); break;
+        }
+    }
+
+    static void Add<T>(List<T> list, T r) where T : Renderer
+    {
+        int slot = r._renderSlot;
+        if (slot >= 0 && slot < list.Count && ReferenceEquals(list[slot], r)) return;
+        r._renderSlot = list.Count;
+        list.Add(r);
+    }
+
+    // Swap with the last entry: O(1), order is not part of the contract.
+    static void Remove<T>(List<T> list, T r) where T : Renderer
+    {
+        int slot = r._renderSlot;
+        if (slot < 0 || slot >= list.Count || !ReferenceEquals(list[slot], r)) { r._renderSlot = -1; return; }
+        int last = list.Count - 1;
+        if (slot != last)
+        {
+            var moved = list[last];
+            list[slot] = moved;
+            moved._renderSlot = slot;
+        }
+        list.RemoveAt(last);
+        r._renderSlot = -1;
+    }
+
+    protected internal override void Run(FramePhase phase)
+    {
+        var clock = Scene.Clock;
+        // Walk backwards: a renderer that leaves the list mid-step only swaps in one already stepped.
+        for (int i = _trails.Count - 1; i >= 0; i--)
+        {
+            if (i >= _trails.Count) continue;
+            var t = _trails[i];
+            try { t.Record(clock.Time); }
+            catch (Exception e) { Scene.Log.Error($"TrailRenderer on '{t.Owner.Name}' failed: {e.Message}"); }
+        }
+        for (int i = _particles.Count - 1; i >= 0; i--)
+        {
+            if (i >= _particles.Count) continue;
+            var p = _particles[i];
+            try { p.Simulate(p.UseUnscaledTime ? clock.RealDelta : clock.Delta); }
+            catch (Exception e) { Scene.Log.Error($"ParticleSystem on '{p.Owner.Name}' failed: {e.Message}"); }
+        }
+    }
+}
+
+/// <summary>Shortcuts from a scene to its render data.</summary>
+public static class SceneRenderingExtensions
+{
+    extension(Scene scene)
+    {
+        /// <summary>The scene's draw list (created on first use).</summary>
+        public RenderWorld RenderWorld => scene.System<RenderWorld>();
+
+        /// <summary>The scene's sky, fog and light settings.</summary>
+        public RenderSettings RenderSettings => scene.System<RenderWorld>().Settings;
+    }
+}

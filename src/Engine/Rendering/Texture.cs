@@ -1,0 +1,132 @@
+using System.Runtime.InteropServices;
+
+namespace SwordRoad.Engine;
+
+/// <summary>One RGBA pixel, 8 bits a channel, laid out R, G, B, A in memory (ready to upload as is).</summary>
+[StructLayout(LayoutKind.Sequential, Pack = 1)]
+public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
+{
+    public static readonly Color32 White = new(255, 255, 255, 255);
+    public static readonly Color32 Black = new(0, 0, 0, 255);
+    public static readonly Color32 Clear = new(0, 0, 0, 0);
+
+    public static implicit operator Color32(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    public static implicit operator Color(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+
+    static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+}
+
+public enum TextureFilter { Point, Bilinear }
+public enum TextureWrap { Clamp, Repeat }
+
+/// <summary>
+/// A picture held on the CPU as RGBA pixels, for sprites, sky gradients and shader inputs made in code.
+/// <para>
+/// Pixel (x, y) is <c>Pixels[y * Width + x]</c>, with row 0 at the <b>bottom</b> (y up, as texture
+/// coordinates and the UI run: uv (0, 0) samples pixel (0, 0)). A drawer uploading the rows in order to an
+/// API whose first row is v = 0 needs no flip.
+/// </para>
+/// <para>
+/// <see cref="Version"/> goes up on every change; a drawer re-uploads when it moved. Code that writes
+/// <see cref="Pixels"/> directly calls <see cref="MarkChanged"/> when done.
+/// </para>
+/// </summary>
+public class Texture
+{
+    Color32[] _pixels;
+
+    public Texture(int width, int height) : this(width, height, Color32.Clear) { }
+
+    public Texture(int width, int height, Color32 fill)
+    {
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"a texture is at least 1x1 (asked {width}x{height})");
+        Width = width;
+        Height = height;
+        _pixels = new Color32[width * height];
+        if (fill != default) _pixels.AsSpan().Fill(fill);
+    }
+
+    public string Name { get; set; } = "";
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+    public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
+
+    /// <summary>Goes up on every change of the pixels or the size.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The pixels, bottom row first. Call <see cref="MarkChanged"/> after writing into them.</summary>
+    public Color32[] Pixels => _pixels;
+
+    /// <summary>The pixel bytes, R G B A per pixel, bottom row first.</summary>
+    public ReadOnlySpan<byte> Bytes => MemoryMarshal.AsBytes(_pixels.AsSpan());
+
+    public void MarkChanged() => Version++;
+
+    public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
+
+    /// <summary>The pixel, or transparent black outside the picture.</summary>
+    public Color32 GetPixel(int x, int y) => InBounds(x, y) ? _pixels[y * Width + x] : Color32.Clear;
+
+    /// <summary>Writes one pixel; outside the picture nothing happens.</summary>
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        if (!InBounds(x, y)) return;
+        _pixels[y * Width + x] = c;
+        Version++;
+    }
+
+    public void Fill(Color32 c)
+    {
+        _pixels.AsSpan().Fill(c);
+        Version++;
+    }
+
+    /// <summary>Copies <paramref name="source"/> (Width × Height pixels, bottom row first) into the picture.</summary>
+    public void SetPixels(ReadOnlySpan<Color32> source)
+    {
+        if (source.Length != _pixels.Length) throw new ArgumentException($"expected {_pixels.Length} pixels, got {source.Length}", nameof(source));
+        source.CopyTo(_pixels);
+        Version++;
+    }
+
+    /// <summary>Changes the size; the content is cleared to <paramref name="fill"/>.</summary>
+    public void Resize(int width, int height, Color32 fill = default)
+    {
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width));
+        Width = width; Height = height;
+        _pixels = new Color32[width * height];
+        if (fill != default) _pixels.AsSpan().Fill(fill);
+        Version++;
+    }
+
+    /// <summary>Samples at texture coordinates (0..1 across, bottom-left origin) with this texture's filter and wrap.</summary>
+    public Color Sample(float u, float v)
+    {
+        float fx = u * Width - 0.5f, fy = v * Height - 0.5f;
+        if (Filter == TextureFilter.Point)
+            return Fetch((int)MathF.Floor(fx + 0.5f), (int)MathF.Floor(fy + 0.5f));
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        var a = Color.Lerp(Fetch(x0, y0), Fetch(x0 + 1, y0), tx);
+        var b = Color.Lerp(Fetch(x0, y0 + 1), Fetch(x0 + 1, y0 + 1), tx);
+        return Color.Lerp(a, b, ty);
+    }
+
+    Color Fetch(int x, int y)
+    {
+        if (Wrap == TextureWrap.Repeat)
+        {
+            x = ((x % Width) + Width) % Width;
+            y = ((y % Height) + Height) % Height;
+        }
+        else
+        {
+            x = Math.Clamp(x, 0, Width - 1);
+            y = Math.Clamp(y, 0, Height - 1);
+        }
+        return _pixels[y * Width + x];
+    }
+
+    public override string ToString() => $"Texture '{Name}' {Width}x{Height}";
+}
