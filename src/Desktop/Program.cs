@@ -1,11 +1,23 @@
-using Raylib_cs;
-
 namespace SwordRoad.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        DesktopOptions options;
+        try { options = DesktopOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("run with --help for the options");
+            return 64;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -14,20 +26,35 @@ public static class Program
             return 2;
         }
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Sword Road");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+        return Run(options);
+    }
+
+    /// <summary>Opens the window, plays until it closes, and closes cleanly (saves flushed) whatever happens.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        GameWindow? window = null;
+        try
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(24, 28, 40, 255));
-            const string title = "Sword Road";
-            int w = Raylib.MeasureText(title, 48);
-            Raylib.DrawText(title, (Raylib.GetScreenWidth() - w) / 2, Raylib.GetScreenHeight() / 2 - 24, 48, Color.RayWhite);
-            Raylib.EndDrawing();
+            window = new GameWindow(options);
+            window.Open();
+            int code = window.Run();
+            if (options.Bench)
+            {
+                int skip = Math.Min(30, (options.Frames ?? 30) / 4);
+                Console.WriteLine(window.BenchLine(skip));
+                Console.WriteLine($"render: alloc_bytes_per_frame={window.MedianAllocation(skip)}");
+            }
+            return code;
         }
-        Raylib.CloseWindow();
-        return 0;
+        catch (Exception e)
+        {
+            if (window != null) window.Log.Error($"the game stopped: {e}");
+            else Console.Error.WriteLine($"[ERROR] the game could not start: {e}");
+            return 1;
+        }
+        finally
+        {
+            window?.Dispose();
+        }
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using SwordRoad.Engine;
+
+namespace SwordRoad.Desktop.Demo;
+
+/// <summary>
+/// Image effects the demo can switch on to exercise the post-process chain: the depth fog, the
+/// radial blur at half size, the accumulation motion blur, and a step whose shader does not build.
+/// </summary>
+public static class DemoEffects
+{
+    public const string BrokenShader = "Debug/Broken";
+
+    public static void Add(Scene scene, Camera camera, IReadOnlyList<string> effects)
+    {
+        foreach (var e in effects)
+        {
+            switch (e)
+            {
+                case "fog":
+                {
+                    var m = new Material("Game/PostProcessFog") { Name = "Depth fog" };
+                    m.SetColor("_FogColor", new Color(0.85f, 0.9f, 1f, 1f));
+                    m.SetFloat("_FogZ", 12f);
+                    camera.DepthTextureRequested = true;
+                    camera.AddPostProcess(new CameraPostProcess("fog", m));
+                    camera.Owner.Add<DemoFogRays>().Material = m;
+                    break;
+                }
+                case "blur":
+                {
+                    var m = new Material("Brightmoor/OutBlur") { Name = "Radial blur" };
+                    m.SetFloat("_Strength", 0.12f);
+                    m.SetFloat("_PosX", 0.5f);
+                    m.SetFloat("_PosY", 0.5f);
+                    m.SetInt("_SampleTimes", 8);
+                    camera.AddPostProcess(new CameraPostProcess("blur", m)
+                    {
+                        // Blur a half-size copy, as the game's blur does to keep sampling cheap.
+                        Render = (ctx, src, dst) =>
+                        {
+                            var small = ctx.GetTemporary(ctx.Width / 2, ctx.Height / 2);
+                            ctx.Copy(src, small);
+                            ctx.Draw(small, dst, m);
+                            ctx.ReleaseTemporary(small);
+                        },
+                    });
+                    break;
+                }
+                case "motion":
+                {
+                    var m = new Material("Game/MotionBlur") { Name = "Motion blur", Transparent = true };
+                    m.SetFloat("_BlurAmount", 0.8f);
+                    RenderImage acc = default;
+                    camera.AddPostProcess(new CameraPostProcess("motion", m)
+                    {
+                        Render = (ctx, src, dst) =>
+                        {
+                            if (!acc.IsValid || acc.Width != src.Width || acc.Height != src.Height)
+                            {
+                                if (acc.IsValid) ctx.DestroyImage(acc);
+                                acc = ctx.CreateImage(src.Width, src.Height);
+                                ctx.Copy(src, acc);
+                            }
+                            ctx.Draw(src, acc, m);
+                            ctx.Copy(acc, dst);
+                        },
+                    });
+                    break;
+                }
+                case "broken":
+                    camera.AddPostProcess(new CameraPostProcess("broken", new Material(BrokenShader) { Name = "Broken" }));
+                    break;
+                default:
+                    scene.Log.Warning($"unknown demo effect '{e}'");
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A fragment stage that cannot compile, to show a failing effect is skipped.</summary>
+    public const string BrokenFragment = "#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(undefinedThing, 1.0); }\n";
+}
+
+/// <summary>
+/// Gives the depth fog its frustum corner rays each frame (rows bottom-left, bottom-right,
+/// top-right, top-left, each scaled so that its component along the view axis is 1).
+/// </summary>
+public sealed class DemoFogRays : Component
+{
+    public Material? Material;
+
+    protected override void LateUpdate()
+    {
+        var cam = Owner.Get<Camera>();
+        if (cam == null || Material == null) return;
+        var t = Transform;
+        float n = cam.NearClip, a = cam.Aspect;
+        float h = n * MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        var up = t.Up * h; var right = t.Right * h * a; var fwd = t.Forward * n;
+        var tl = fwd + up - right;
+        float scale = tl.Length() / n;
+        Vector3 Ray(Vector3 v) => Vector3.Normalize(v) * scale;
+        var bl = Ray(fwd - up - right); var br = Ray(fwd + right - up); var tr = Ray(fwd + right + up); tl = Ray(tl);
+        Material.SetMatrix("_FrustumCornersRay", new Matrix4x4(
+            bl.X, bl.Y, bl.Z, 0,
+            br.X, br.Y, br.Z, 0,
+            tr.X, tr.Y, tr.Z, 0,
+            tl.X, tl.Y, tl.Z, 0));
+    }
+}

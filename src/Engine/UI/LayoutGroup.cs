@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace SwordRoad.Engine.UI;
+
+/// <summary>
+/// Places the active children of its rectangle, every layout pass (and at once with
+/// <see cref="ArrangeNow"/>). Children are placed from the upper-left corner inside the padding;
+/// each keeps its own size (a grid gives every child the cell size). Children are re-anchored to
+/// the upper-left corner.
+/// </summary>
+public abstract class LayoutGroup : Component
+{
+    public float PaddingLeft { get; set; }
+    public float PaddingRight { get; set; }
+    public float PaddingTop { get; set; }
+    public float PaddingBottom { get; set; }
+
+    /// <summary>Lays the children out now (for code that reads their places in the same frame).</summary>
+    public void ArrangeNow()
+    {
+        if (Owner.RectTransform is RectTransform rt) Arrange(rt, rt.Rect);
+    }
+
+    internal abstract void Arrange(RectTransform self, in UiRect rect);
+
+    /// <summary>Puts a child's upper-left corner at (x, y) below and right of the parent's upper-left corner.</summary>
+    protected static void PlaceChild(RectTransform child, float x, float y, Vector2 size)
+    {
+        var up = new Vector2(0, 1);
+        var pivot = child.Pivot;
+        var pos = new Vector2(x + size.X * pivot.X, -y - size.Y * (1 - pivot.Y));
+        if (child.AnchorMin == up && child.AnchorMax == up && child.SizeDelta == size && child.AnchoredPosition == pos) return;
+        child.Set(up, up, pivot, pos, size);
+    }
+
+    /// <summary>The active rectangle children, in order.</summary>
+    protected static int ActiveChildren(RectTransform self, List<RectTransform> into)
+    {
+        into.Clear();
+        var children = self._children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform c && c.Owner.ActiveSelf && !c.Owner._destroyed) into.Add(c);
+        return into.Count;
+    }
+
+    internal readonly List<RectTransform> _scratch = new();
+}
+
+/// <summary>Children side by side, left to right, <see cref="Spacing"/> apart.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    public float Spacing { get; set; }
+
+    internal override void Arrange(RectTransform self, in UiRect rect)
+    {
+        int n = ActiveChildren(self, _scratch);
+        float x = PaddingLeft;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _scratch[i];
+            var size = c.Rect.Size;
+            PlaceChild(c, x, PaddingTop, size);
+            x += size.X + Spacing;
+        }
+    }
+}
+
+/// <summary>Children one below the other, top to bottom, <see cref="Spacing"/> apart.</summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    public float Spacing { get; set; }
+
+    internal override void Arrange(RectTransform self, in UiRect rect)
+    {
+        int n = ActiveChildren(self, _scratch);
+        float y = PaddingTop;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _scratch[i];
+            var size = c.Rect.Size;
+            PlaceChild(c, PaddingLeft, y, size);
+            y += size.Y + Spacing;
+        }
+    }
+}
+
+/// <summary>Children in rows of cells, filled left to right then top to bottom; <see cref="ColumnCount"/>
+/// columns, or as many as fit the width when it is 0.</summary>
+public sealed class GridLayoutGroup : LayoutGroup
+{
+    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 Spacing { get; set; }
+    public int ColumnCount { get; set; }
+
+    /// <summary>The columns used for a rectangle of this width.</summary>
+    public int ColumnsFor(float width)
+    {
+        if (ColumnCount > 0) return ColumnCount;
+        float inner = width - PaddingLeft - PaddingRight + Spacing.X;
+        return Math.Max(1, (int)MathF.Floor((inner + 0.001f) / (CellSize.X + Spacing.X)));
+    }
+
+    internal override void Arrange(RectTransform self, in UiRect rect)
+    {
+        int n = ActiveChildren(self, _scratch);
+        int columns = ColumnsFor(rect.Width);
+        for (int i = 0; i < n; i++)
+        {
+            int col = i % columns, row = i / columns;
+            PlaceChild(_scratch[i], PaddingLeft + col * (CellSize.X + Spacing.X), PaddingTop + row * (CellSize.Y + Spacing.Y), CellSize);
+        }
+    }
+}

@@ -1,0 +1,303 @@
+using System.Runtime.InteropServices;
+
+namespace SwordRoad.Engine.UI;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
+
+/// <summary>
+/// One laid-out line of a text: the characters <c>[Start, Start + Length)</c> of the string, drawn
+/// from <see cref="X"/> (canvas units right of the rectangle's left edge) with its line box starting
+/// <see cref="Top"/> canvas units below the rectangle's top edge. <see cref="Width"/> excludes
+/// trailing spaces. Glyph i of the line starts at X plus the advances (<see cref="TextMetrics.Advance"/>)
+/// of the glyphs before it.
+/// </summary>
+[StructLayout(LayoutKind.Auto)]
+public readonly record struct TextLine(int Start, int Length, float X, float Top, float Width);
+
+/// <summary>
+/// The glyph-width model all text layout uses. Advances are fractions of the font size (the em),
+/// taken from the shipped sans-serif face (DejaVu Sans) for printable ASCII and U+00A0; wide East
+/// Asian characters are one em; other characters 0.62 em. Bold adds 8 %. Lines are
+/// <see cref="LineHeightFactor"/> × font size × line spacing apart. A drawer that places each glyph
+/// at the advances this model gives draws exactly where the toolkit measured.
+/// </summary>
+public static class TextMetrics
+{
+    public const float LineHeightFactor = 1.2f;
+    public const float BoldFactor = 1.08f;
+
+    // Advances of ' ' (32) .. '~' (126) in 1/2048 em.
+    static readonly short[] s_ascii =
+    {
+        651, 821, 942, 1716, 1303, 1946, 1597, 563, 799, 799, 1024, 1716, 651, 739, 651, 690,   // space ! " # $ % & ' ( ) * + , - . /
+        1303, 1303, 1303, 1303, 1303, 1303, 1303, 1303, 1303, 1303,                            // 0-9
+        690, 690, 1716, 1716, 1716, 1087, 2048,                                                 // : ; < = > ? @
+        1401, 1405, 1430, 1577, 1294, 1178, 1587, 1540, 604, 604, 1343, 1141, 1767,             // A-M
+        1532, 1612, 1235, 1612, 1423, 1300, 1251, 1499, 1401, 2025, 1403, 1251, 1403,           // N-Z
+        799, 690, 799, 1716, 1024, 1024,                                                        // [ \ ] ^ _ `
+        1255, 1300, 1126, 1300, 1260, 721, 1300, 1298, 569, 569, 1186, 569, 1995,               // a-m
+        1298, 1253, 1300, 1300, 842, 1067, 803, 1298, 1212, 1675, 1212, 1212, 1075,             // n-z
+        1303, 690, 1303, 1716,                                                                  // { | } ~
+    };
+
+    /// <summary>Horizontal advance of one character at a font size (canvas units).</summary>
+    public static float Advance(char c, float fontSize, FontStyle style = FontStyle.Normal)
+    {
+        float em;
+        if (c >= 32 && c <= 126) em = s_ascii[c - 32] / 2048f;
+        else if (c == '\u00A0') em = 651 / 2048f;
+        else if (c == '\t') em = 4 * 651 / 2048f;
+        else if (c < 32) em = 0;
+        else if (IsWide(c)) em = 1f;
+        else em = 0.62f;
+        if (style is FontStyle.Bold or FontStyle.BoldAndItalic) em *= BoldFactor;
+        return em * fontSize;
+    }
+
+    /// <summary>Width of a run of characters on one line.</summary>
+    public static float Measure(ReadOnlySpan<char> s, float fontSize, FontStyle style = FontStyle.Normal)
+    {
+        float w = 0;
+        for (int i = 0; i < s.Length; i++) w += Advance(s[i], fontSize, style);
+        return w;
+    }
+
+    public static float LineHeight(float fontSize, float lineSpacing = 1f) => fontSize * LineHeightFactor * lineSpacing;
+
+    /// <summary>Wide East Asian characters: a line may break before or after any of them.</summary>
+    public static bool IsWide(char c) =>
+        c >= '\u1100' && (c <= '\u115F' || (c >= '\u2E80' && c <= '\uA4CF') || (c >= '\uAC00' && c <= '\uD7A3')
+                          || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFE30' && c <= '\uFE4F') || (c >= '\uFF00' && c <= '\uFF60')
+                          || (c >= '\uFFE0' && c <= '\uFFE6'));
+}
+
+/// <summary>
+/// A text element: a string drawn in the game's font at a size, colour and alignment inside its
+/// rectangle, wrapped at regular spaces (U+0020) and around wide East Asian characters (never at
+/// the no-break space U+00A0), with explicit line breaks at '\n'. Lines that do not fit the height
+/// are dropped (<see cref="VerticalWrapMode.Truncate"/>), though the first line always shows.
+/// <see cref="GeometryChanged"/> fires at once whenever the laid-out geometry may have changed:
+/// string, size, style, alignment, wrapping, line spacing, the rectangle's size, or the element being enabled.
+/// </summary>
+public class Text : Graphic
+{
+    string _value = "";
+    int _fontSize = 40;
+    float _lineSpacing = 1f;
+    TextAnchor _alignment = TextAnchor.UpperLeft;
+    HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
+    VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
+    FontStyle _style = FontStyle.Normal;
+    List<TextLine> _lines = new();
+    bool _layoutDirty = true;
+    float _laidWidth = -1, _laidHeight = -1;
+    RectTransform? _watched;
+
+    /// <summary>The string shown (null reads back as empty).</summary>
+    public string Value
+    {
+        get => _value;
+        set { value ??= ""; if (!string.Equals(_value, value, StringComparison.Ordinal)) { _value = value; GeometryDirty(); } }
+    }
+
+    public int FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = Math.Max(0, value); GeometryDirty(); } } }
+    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; GeometryDirty(); } } }
+    public TextAnchor Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; GeometryDirty(); } } }
+    public HorizontalWrapMode HorizontalOverflow { get => _horizontal; set { if (_horizontal != value) { _horizontal = value; GeometryDirty(); } } }
+    public VerticalWrapMode VerticalOverflow { get => _vertical; set { if (_vertical != value) { _vertical = value; GeometryDirty(); } } }
+    public FontStyle FontStyle { get => _style; set { if (_style != value) { _style = value; GeometryDirty(); } } }
+
+    /// <summary>Raised at once when the text's geometry may have changed (listeners may change the text again).</summary>
+    public event Action? GeometryChanged;
+
+    public override UiDrawKind DrawKind => UiDrawKind.Text;
+
+    public float LineHeight => TextMetrics.LineHeight(_fontSize, _lineSpacing);
+
+    /// <summary>Width of the longest line without wrapping (canvas units).</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            float best = 0, w = 0;
+            foreach (char c in _value)
+            {
+                if (c == '\n') { best = MathF.Max(best, w); w = 0; continue; }
+                w += TextMetrics.Advance(c, _fontSize, _style);
+            }
+            return MathF.Max(best, w);
+        }
+    }
+
+    /// <summary>Height of all lines wrapped at the current width, without truncation.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var r = RectTransform.Rect;
+            int n = CountLines(r.Width);
+            return n * LineHeight;
+        }
+    }
+
+    /// <summary>The laid-out lines for the rectangle's current size.</summary>
+    public ReadOnlySpan<TextLine> Lines
+    {
+        get
+        {
+            var r = RectTransform.Rect;
+            EnsureLayout(r.Width, r.Height);
+            return CollectionsMarshal.AsSpan(_lines);
+        }
+    }
+
+    /// <summary>The lines as of the last layout (the UI's layout pass keeps them current each frame).</summary>
+    public ReadOnlySpan<TextLine> LastLines => CollectionsMarshal.AsSpan(_lines);
+
+    /// <summary>The characters of one line.</summary>
+    public ReadOnlySpan<char> LineText(in TextLine line) => _value.AsSpan(line.Start, line.Length);
+
+    void GeometryDirty()
+    {
+        _layoutDirty = true;
+        if (_owner != null && IsActiveAndEnabled) GeometryChanged?.Invoke();
+    }
+
+    protected internal override void OnEnable()
+    {
+        _watched = RectTransform;
+        _watched.RectChanged += OnRectChanged;
+        _layoutDirty = true;
+        GeometryChanged?.Invoke();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_watched != null) _watched.RectChanged -= OnRectChanged;
+        _watched = null;
+    }
+
+    void OnRectChanged()
+    {
+        var r = RectTransform.Rect;
+        if (r.Width != _laidWidth || r.Height != _laidHeight) GeometryDirty();
+    }
+
+    protected internal override void AfterCopy(CopyMap map)
+    {
+        base.AfterCopy(map);
+        GeometryChanged = null;
+        _watched = null;
+        _lines = new List<TextLine>();
+        _layoutDirty = true;
+    }
+
+    /// <summary>Lays the text out for a rectangle of this size (canvas units) unless it already is.</summary>
+    internal void EnsureLayout(float width, float height)
+    {
+        if (!_layoutDirty && width == _laidWidth && height == _laidHeight) return;
+        _laidWidth = width; _laidHeight = height; _layoutDirty = false;
+        _lines.Clear();
+        BreakLines(width, _lines);
+        float lh = LineHeight;
+        int count = _lines.Count;
+        if (_vertical == VerticalWrapMode.Truncate && count > 1)
+        {
+            int fit = Math.Max(1, (int)MathF.Floor((height + 0.001f) / lh));
+            if (fit < count) { _lines.RemoveRange(fit, count - fit); count = fit; }
+        }
+        float total = count * lh;
+        int col = (int)_alignment % 3, row = (int)_alignment / 3;
+        float top = row switch { 0 => 0, 1 => (height - total) / 2, _ => height - total };
+        var span = CollectionsMarshal.AsSpan(_lines);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var l = ref span[i];
+            float x = col switch { 0 => 0, 1 => (width - l.Width) / 2, _ => width - l.Width };
+            l = l with { X = x, Top = top + i * lh };
+        }
+    }
+
+    int CountLines(float width)
+    {
+        var tmp = new List<TextLine>();
+        BreakLines(width, tmp);
+        return tmp.Count;
+    }
+
+    void BreakLines(float width, List<TextLine> into)
+    {
+        var s = _value;
+        int start = 0;
+        while (true)
+        {
+            int end = s.IndexOf('\n', start);
+            if (end < 0) end = s.Length;
+            int stop = end > start && s[end - 1] == '\r' ? end - 1 : end;
+            BreakParagraph(s, start, stop, width, into);
+            if (end >= s.Length) break;
+            start = end + 1;
+        }
+    }
+
+    void BreakParagraph(string s, int start, int end, float width, List<TextLine> into)
+    {
+        float fs = _fontSize;
+        var style = _style;
+        if (_horizontal == HorizontalWrapMode.Overflow || width <= 0 || start >= end)
+        {
+            into.Add(new TextLine(start, end - start, 0, 0, TrimmedWidth(s, start, end)));
+            return;
+        }
+        int lineStart = start;
+        float lineW = 0;
+        int breakAt = -1;      // the line may end before this index
+        int resumeAt = -1;     // the next line starts here after a break at breakAt
+        for (int k = start; k < end; k++)
+        {
+            char c = s[k];
+            float adv = TextMetrics.Advance(c, fs, style);
+            if (c == ' ')
+            {
+                breakAt = k; resumeAt = k + 1;
+                lineW += adv;
+                continue;
+            }
+            bool wide = TextMetrics.IsWide(c);
+            if (wide && k > lineStart) { breakAt = k; resumeAt = k; }
+            if (lineW + adv > width + 0.001f && k > lineStart)
+            {
+                if (breakAt > lineStart)
+                {
+                    into.Add(new TextLine(lineStart, breakAt - lineStart, 0, 0, TrimmedWidth(s, lineStart, breakAt)));
+                    lineStart = resumeAt;
+                }
+                else if (breakAt == lineStart && resumeAt > lineStart)
+                {
+                    // only a leading space before this word: drop it
+                    lineStart = resumeAt;
+                }
+                else
+                {
+                    into.Add(new TextLine(lineStart, k - lineStart, 0, 0, TrimmedWidth(s, lineStart, k)));
+                    lineStart = k;
+                }
+                breakAt = -1; resumeAt = -1;
+                lineW = 0;
+                for (int j = lineStart; j < k; j++) lineW += TextMetrics.Advance(s[j], fs, style);
+                if (wide && k > lineStart) { breakAt = k; resumeAt = k; }
+            }
+            lineW += adv;
+        }
+        into.Add(new TextLine(lineStart, end - lineStart, 0, 0, TrimmedWidth(s, lineStart, end)));
+    }
+
+    float TrimmedWidth(string s, int start, int end)
+    {
+        while (end > start && s[end - 1] == ' ') end--;
+        return TextMetrics.Measure(s.AsSpan(start, end - start), _fontSize, _style);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+using SwordRoad.Desktop.Rendering;
+using SwordRoad.Engine;
+
+namespace SwordRoad.Desktop.Tests;
+
+/// <summary>GPU-side caches and the shader registry, in a hidden window of this test process.</summary>
+public class GpuResourceTests
+{
+    [DisplayFact]
+    public void Meshes_upload_once_update_in_place_and_rebuild_on_new_topology_and_broken_shaders_are_refused()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "Sword Road test");
+        try
+        {
+            var log = new Log();
+            using var meshes = new MeshCache(log);
+            var mesh = Primitives.Box();
+            meshes.BeginFrame();
+            var e = meshes.Get(mesh)!;
+            Assert.Equal((1, 0), (e.Rebuilds, e.UpdatesInPlace));
+            meshes.Get(mesh);
+            Assert.Equal((1, 0), (e.Rebuilds, e.UpdatesInPlace)); // unchanged: nothing uploaded
+
+            mesh.Vertices[0] += new Vector3(0, 0.5f, 0);
+            mesh.MarkChanged();
+            meshes.Get(mesh);
+            Assert.Equal((1, 1), (e.Rebuilds, e.UpdatesInPlace)); // same buffers, new data
+
+            var sphere = Primitives.Sphere();
+            mesh.Vertices = sphere.Vertices;
+            mesh.Triangles = sphere.Triangles;
+            mesh.Normals = sphere.Normals;
+            meshes.Get(mesh);
+            Assert.Equal(2, e.Rebuilds);
+            Assert.Equal(sphere.VertexCount, e.Parts[0].VertexCount);
+
+            // A mesh whose indices run past its vertices is not drawn.
+            var broken = new Engine.Mesh { Vertices = new Vector3[3], Triangles = new[] { 0, 1, 5 } };
+            Assert.Null(meshes.Get(broken));
+
+            using var textures = new TextureCache();
+            var tex = new Engine.Texture(4, 4, Color32.White);
+            var first = textures.Get(tex);
+            tex.SetPixel(1, 1, Color32.Black);
+            var second = textures.Get(tex);
+            Assert.Equal(first.Id, second.Id); // re-uploaded into the same texture
+            tex.Resize(8, 8);
+            Assert.Equal(8, textures.Get(tex).Width);
+            Assert.Equal(1, textures.Count);
+
+            using var shaders = new ShaderRegistry(log);
+            Assert.NotNull(shaders.Get(ShaderSources.TopTrans));
+            Assert.NotNull(shaders.Get(ShaderSources.Scene));
+            Assert.NotNull(shaders.Get(ShaderSources.PostProcessFog));
+            Assert.NotNull(shaders.Get(ShaderSources.OutBlur));
+            Assert.NotNull(shaders.Get(ShaderSources.MotionBlur));
+            Assert.NotNull(shaders.Get(ShaderSources.Grey));
+            shaders.Register("Test/Broken", ShaderSources.ScreenVertex, "#version 330\nout vec4 c;\nvoid main() { c = nothing; }\n");
+            Assert.Null(shaders.Get("Test/Broken"));
+            Assert.True(log.Contains("shader 'Test/Broken' failed to compile or link", LogLevel.Error));
+            Assert.Null(shaders.Get("Test/Unknown"));
+            Assert.True(log.Contains("shader 'Test/Unknown' is not known", LogLevel.Warning));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using SwordRoad.Engine;
+
+namespace SwordRoad.Desktop.Tests;
+
+public class OptionsTests
+{
+    [Fact]
+    public void Command_line_options_are_read()
+    {
+        var o = DesktopOptions.Parse(new[] { "--data-dir", "/tmp/x", "--seed", "-7", "--screenshot", "a.png", "--frames", "12",
+            "--fixed-delta", "0.02", "--hidden", "--size", "800x600", "--cover", "0.25,0.75,1.5", "--effects", "fog, blur" });
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("a.png", o.ScreenshotPath);
+        Assert.Equal(12, o.Frames);
+        Assert.Equal(0.02f, o.FrameDelta);
+        Assert.True(o.Hidden);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.Equal(new Vector2(0.25f, 0.75f), o.CoverCenter);
+        Assert.Equal(1.5f, o.CoverLength);
+        Assert.Equal(new[] { "fog", "blur" }, o.Effects);
+        // A screenshot run advances a fixed sixtieth of a second unless told otherwise; a normal run uses real time.
+        Assert.Equal(1f / 60f, DesktopOptions.Parse(new[] { "--screenshot", "b.png" }).FrameDelta);
+        Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).FrameDelta);
+        Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
+    }
+
+    [Theory]
+    [InlineData("--seed")]
+    [InlineData("--seed", "many")]
+    [InlineData("--frames", "0", "--screenshot", "a.png")]
+    [InlineData("--frames", "5")]
+    [InlineData("--fixed-delta", "0")]
+    [InlineData("--fixed-delta", "2")]
+    [InlineData("--size", "800")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--cover", "1.5,0.5")]
+    [InlineData("--effects", "sparkle")]
+    [InlineData("--data-dir", "--hidden")]
+    [InlineData("--fullscreen-please")]
+    public void Bad_command_lines_are_refused_with_a_message(params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Fact]
+    public void Bad_options_exit_with_a_usage_error_before_any_window()
+    {
+        using var run = new HostRun();
+        run.Run("--size", "tiny");
+        Assert.Equal(64, run.ExitCode);
+        Assert.Contains("--size wants WIDTHxHEIGHT", run.Errors);
+        var help = new HostRun();
+        help.Run("--help");
+        Assert.Equal(0, help.ExitCode);
+        Assert.Contains("--screenshot FILE", help.Output);
+        help.Dispose();
+    }
+
+    [Theory]
+    [InlineData("/data/dir", "/xdg", "/home/me", "/data/dir")]
+    [InlineData(null, "/xdg", "/home/me", "/xdg/sword-road")]
+    [InlineData(null, "relative/xdg", "/home/me", "/home/me/.local/share/sword-road")]
+    [InlineData(null, "", "/home/me", "/home/me/.local/share/sword-road")]
+    public void Saves_live_in_the_xdg_data_folder(string? overrideDir, string xdg, string home, string expected)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+        Assert.Equal(expected, DataPaths.DataDirectory(overrideDir, Env));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]     // the default portrait window: no bars
+    [InlineData(800, 600, 231, 0, 338, 600)]   // landscape: bars left and right
+    [InlineData(1080, 1080, 236, 0, 608, 1080)]
+    [InlineData(540, 1200, 0, 120, 540, 960)]  // taller than portrait: bars above and below
+    public void The_logical_screen_is_letterboxed_into_any_window(int w, int h, float x, float y, float bw, float bh)
+    {
+        var box = Letterbox.Fit(w, h);
+        Assert.Equal((x, y, bw, bh), (box.X, box.Y, box.Width, box.Height));
+        // Pointer positions map into the logical screen with its origin at the bottom-left.
+        Assert.Equal(new Vector2(0, 1920), box.WindowToLogical(new Vector2(x, y)));
+        var bottomRight = box.WindowToLogical(new Vector2(x + bw, y + bh));
+        Assert.Equal(1080, bottomRight.X, 0.5f);
+        Assert.Equal(0, bottomRight.Y, 0.5f);
+        var p = new Vector2(123, 456);
+        var back = box.WindowToLogical(box.LogicalToWindow(p));
+        Assert.Equal(p.X, back.X, 0.01f);
+        Assert.Equal(p.Y, back.Y, 0.01f);
+    }
+
+    [Fact]
+    public void Window_settings_round_trip_and_survive_a_damaged_file()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "sr-settings-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(dir, DataPaths.SettingsFileName);
+        var log = new Log();
+        try
+        {
+            var missing = WindowSettings.Load(path, log);
+            Assert.Equal((540, 960, (int?)null), (missing.Width, missing.Height, missing.X));
+            new WindowSettings { Width = 700, Height = 1000, X = 40, Y = 60, Fullscreen = true }.Save(path, log);
+            var back = WindowSettings.Load(path, log);
+            Assert.Equal((700, 1000, (int?)40, (int?)60, true), (back.Width, back.Height, back.X, back.Y, back.Fullscreen));
+
+            File.WriteAllText(path, "{ not json");
+            var damaged = WindowSettings.Load(path, log);
+            Assert.Equal((540, 960), (damaged.Width, damaged.Height));
+            Assert.True(log.Contains("window settings", LogLevel.Warning));
+
+            File.WriteAllText(path, """{"Width": 5, "Height": 99999}""");
+            var silly = WindowSettings.Load(path, log);
+            Assert.Equal((540, 960), (silly.Width, silly.Height));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Every_engine_key_is_mapped_to_a_window_key()
+    {
+        foreach (Key k in Enum.GetValues<Key>())
+        {
+            if (k == Key.None) continue;
+            Assert.NotEqual(Raylib_cs.KeyboardKey.Null, InputMapper.ToRaylib(k));
+        }
+        Assert.Equal(Raylib_cs.KeyboardKey.Escape, InputMapper.ToRaylib(Key.Escape));
+        Assert.Equal(Raylib_cs.KeyboardKey.Q, InputMapper.ToRaylib(Key.Q));
+        Assert.Equal(Raylib_cs.KeyboardKey.Seven, InputMapper.ToRaylib(Key.Alpha7));
+        Assert.Equal(Raylib_cs.KeyboardKey.F11, InputMapper.ToRaylib(Key.F11));
+    }
+}

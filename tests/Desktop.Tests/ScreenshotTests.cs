@@ -1,0 +1,146 @@
+using System.Numerics;
+using SwordRoad.Desktop.Demo;
+using SwordRoad.Engine;
+
+namespace SwordRoad.Desktop.Tests;
+
+/// <summary>The real window under a display: the demo scene drawn hidden and checked in its screenshot.</summary>
+public class ScreenshotTests
+{
+    static bool IsRed(Raylib_cs.Color c) => c.R > 150 && c.G < 70 && c.B < 70;
+    static bool IsBlue(Raylib_cs.Color c) => c.B > 150 && c.R < 70 && c.G < 110;
+    static bool IsBlack(Raylib_cs.Color c) => c.R < 8 && c.G < 8 && c.B < 8;
+    /// <summary>The demo cover's colour (0.02, 0.02, 0.04).</summary>
+    static bool IsCover(Raylib_cs.Color c) => c.R < 12 && c.G < 12 && c.B < 18;
+
+    [DisplayFact]
+    public void Demo_frame_has_its_bar_where_placed_and_plus_x_on_the_right()
+    {
+        using var run = new HostRun();
+        var pic = run.Screenshot("--size", "540x960", "--cover", "0.5,0.5,2.5");
+        Assert.Equal(540, pic.Width);
+        Assert.Equal(960, pic.Height);
+        Assert.True(pic.DistinctColours() > 200, "the frame looks blank");
+
+        // The bar: gold over its filled part, the dark track beyond it.
+        var box = Letterbox.Fit(540, 960);
+        var bar = DemoScene.BarRect;
+        float fillEnd = bar.X + bar.Width * 0.65f;
+        float midY = bar.Y + bar.Height / 2;
+        foreach (float x in new[] { bar.X + 20, (bar.X + fillEnd) / 2, fillEnd - 20 })
+            Assert.True(Picture.Near(pic.At(box.LogicalToWindow(new Vector2(x, midY))), DemoScene.BarColor, 40), $"no bar colour at x={x}");
+        var beyond = pic.At(box.LogicalToWindow(new Vector2(fillEnd + 60, midY)));
+        Assert.True(beyond.R < 40 && beyond.G < 40, $"the bar's empty part is lit: {beyond.R},{beyond.G},{beyond.B}");
+        var above = pic.At(box.LogicalToWindow(new Vector2(bar.X + 20, bar.YMax + 40)));
+        Assert.False(Picture.Near(above, DemoScene.BarColor, 40), "the bar is taller than placed");
+
+        // The red marker stands at +x, the blue one at -x.
+        int half = pic.Width / 2;
+        int redRight = pic.Count(IsRed, x0: half), redLeft = pic.Count(IsRed, x1: half);
+        int blueLeft = pic.Count(IsBlue, x1: half), blueRight = pic.Count(IsBlue, x0: half);
+        Assert.True(redRight > 1000 && redLeft < redRight / 20, $"red right {redRight}, left {redLeft}");
+        Assert.True(blueLeft > 1000 && blueRight < blueLeft / 20, $"blue left {blueLeft}, right {blueRight}");
+    }
+
+    [DisplayFact]
+    public void Cover_opening_is_centred_where_asked()
+    {
+        using var run = new HostRun();
+        // Opening round the point 60 % across and 40 % up, radius 0.2 screen heights.
+        var pic = run.Screenshot("--size", "540x960", "--cover", "0.6,0.4,0.4");
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (int y = 0; y < pic.Height; y++)
+            for (int x = 0; x < pic.Width; x++)
+            {
+                if (IsCover(pic[x, y])) continue;
+                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+            }
+        Assert.True(maxX > 0, "the cover hides everything");
+        float cx = (minX + maxX) / 2f, cy = (minY + maxY) / 2f;
+        Assert.InRange(cx, 0.6f * 540 - 6, 0.6f * 540 + 6);
+        Assert.InRange(cy, (1 - 0.4f) * 960 - 6, (1 - 0.4f) * 960 + 6);
+        // Round on the portrait screen: as wide as it is high.
+        Assert.InRange(maxX - minX, maxY - minY - 8, maxY - minY + 8);
+        // The soft edge adds up to about 1.2 % of the height on each side.
+        Assert.InRange(maxY - minY, 0.4f * 960 - 8, 0.4f * 960 + 28);
+        Assert.True(IsCover(pic[5, 5]) && IsCover(pic[534, 954]), "the corners are not covered");
+    }
+
+    [DisplayFact]
+    public void A_landscape_window_letterboxes_the_portrait_picture()
+    {
+        using var run = new HostRun();
+        var pic = run.Screenshot("--size", "800x600", "--cover", "0.5,0.5,2.5");
+        var box = Letterbox.Fit(800, 600);
+        Assert.Equal(338, (int)box.Width);
+        Assert.True(IsBlack(pic[(int)box.X / 2, 300]) && IsBlack(pic[(int)(box.X + box.Width) + 20, 300]), "no bars on the sides");
+        Assert.False(IsBlack(pic[400, 300]), "the picture is missing");
+        // Inside the picture the markers keep their sides.
+        int mid = 400;
+        Assert.True(pic.Count(IsRed, x0: mid) > 200 && pic.Count(IsRed, x1: mid) < 20);
+        // The bar scales with the picture.
+        var bar = DemoScene.BarRect;
+        Assert.True(Picture.Near(pic.At(box.LogicalToWindow(new Vector2(bar.X + 60, bar.Y + bar.Height / 2))), DemoScene.BarColor, 45));
+    }
+
+    [DisplayFact]
+    public void Image_effects_run_and_a_broken_shader_is_skipped_with_a_log_line()
+    {
+        using var run = new HostRun();
+        var pic = run.Screenshot("--size", "540x960", "--effects", "fog,blur,motion,broken", "--cover", "0.5,0.5,2.5");
+        Assert.True(pic.DistinctColours() > 100, "the effects blanked the frame");
+        string log = File.ReadAllText(Path.Combine(run.DataDir, DataPaths.LogFileName));
+        Assert.Contains("shader 'Debug/Broken' failed to compile or link", log);
+        // The radial blur softens the markers' edges, but they stay on their sides.
+        Assert.True(pic.Count(IsRed, x0: 270) > 300);
+    }
+
+    [DisplayFact]
+    public void A_clean_close_writes_the_save_and_the_log_beside_it()
+    {
+        using var run = new HostRun();
+        run.Screenshot("--frames", "3");
+        Assert.True(File.Exists(Path.Combine(run.DataDir, DataPaths.SaveFileName)), "no save.json after closing");
+        Assert.Contains("screenshot saved to", File.ReadAllText(Path.Combine(run.DataDir, DataPaths.LogFileName)));
+    }
+
+    [DisplayFact]
+    public void Bench_prints_the_frame_rate_line()
+    {
+        using var run = new HostRun();
+        run.Run("--bench", "--hidden", "--size", "540x960", "--objects", "60", "--frames", "40");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"render: size=540x960 objects=60 fps_median=\d+", run.Output);
+    }
+}
+
+public class AudioDeviceTests
+{
+    [DisplayFact]
+    public void With_a_sound_device_the_demo_plays_its_music_and_effects()
+    {
+        // ALSA's null device: a working sound card that plays into nothing.
+        string conf = Path.Combine(Path.GetTempPath(), "sr-alsa-null-" + Environment.ProcessId + ".conf");
+        File.WriteAllText(conf, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        using var run = new HostRun();
+        run.Environment["ALSA_CONFIG_PATH"] = conf;
+        run.Screenshot("--frames", "90");
+        string log = File.ReadAllText(Path.Combine(run.DataDir, DataPaths.LogFileName));
+        Assert.Contains("audio device ready", log);
+        var m = System.Text.RegularExpressions.Regex.Match(log, @"audio: (\d+) sounds played");
+        Assert.True(m.Success, log);
+        // The looping drone and a tick a second over 1.5 s.
+        Assert.True(int.Parse(m.Groups[1].Value) >= 2, log);
+    }
+
+    [DisplayFact]
+    public void Without_a_sound_device_the_game_runs_silent_with_one_line()
+    {
+        using var run = new HostRun();
+        run.Environment["ALSA_CONFIG_PATH"] = "/nonexistent/alsa.conf";
+        run.Screenshot("--frames", "5");
+        string log = File.ReadAllText(Path.Combine(run.DataDir, DataPaths.LogFileName));
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, "no audio device could be opened"));
+    }
+}
