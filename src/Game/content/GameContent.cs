@@ -12,6 +12,7 @@ public static class GameContent
     public static void RegisterResources(Assets assets)
     {
         assets.RegisterText(TableDatas.ResourceName, TableDatas.ReadShippedText);
+        UiRootContent.Register(assets);
     }
 
     /// <summary>

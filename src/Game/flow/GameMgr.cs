@@ -1,5 +1,6 @@
 using System.Text;
 using SwordRoad.Engine;
+using SwordRoad.Engine.UI;
 
 namespace Game;
 
@@ -36,6 +37,8 @@ public sealed partial class GameMgr : Component
     public int bulletTutorialCount;
     public bool isXinshou, isTwoStudy, overStudy, starStudy, overAllStudy;
     public bool OneStartGame = true, OneStartSale = true;
+    /// <summary>English and Chinese picture atlases, and the one in use.</summary>
+    public SpriteAtlas? spriteAtlas_EN, spriteAtlas_CN, curAtlas;
 
     /// <summary>
     /// The level played: the last level of the chosen chapter when an earlier chapter is replayed,
@@ -111,6 +114,13 @@ public sealed partial class GameMgr : Component
         if (lv > unLocakAmount) return false;
         CustomLv = lv;
         return true;
+    }
+
+    /// <summary>The picture of that name in the language atlas in use (English unless one was chosen); null when it has none.</summary>
+    public Sprite? GetAtlasSprite(string spriteName)
+    {
+        curAtlas ??= spriteAtlas_EN;
+        return curAtlas?.GetSprite(spriteName);
     }
 
     public void PauseGame() => Scene.Clock.TimeScale = 0;
