@@ -65,6 +65,22 @@ public static class DemoUi
         g.FillOrigin = 2;
         g.FillAmount = 0.75f;
 
+        // A row of weapon cells: quality frames with the weapon pictures on them, the last one greyed out.
+        var pictures = global::Game.Content.GameSprites.Shared;
+        var grey = new Material(global::Game.Content.GameSprites.GrayShader) { Name = "grayMaterial" };
+        var models = new[] { global::Game.ItemGuns.OneHandSword_01, global::Game.ItemGuns.Club_02, global::Game.ItemGuns.Dagger_03,
+            global::Game.ItemGuns.WeightWeapon_04, global::Game.ItemGuns.Xianyu, global::Game.ItemGuns.WeightWeapon_01 };
+        for (int i = 0; i < models.Length; i++)
+        {
+            var cell = Element(scene, root, "Cell" + i, new UiRect(45 + i * 168, 1380, 150, 150));
+            var frame = cell.Add<Image>();
+            frame.Sprite = pictures.Quality[Math.Min(i, 4)];
+            var icon = Element(scene, cell, "Icon", new UiRect(15, 15, 120, 120), relative: true);
+            var picture = icon.Add<Image>();
+            picture.Sprite = pictures.Weapons[(int)models[i]];
+            if (i == models.Length - 1) { frame.Material = grey; picture.Material = grey; }
+        }
+
         // The transition cover on a canvas of its own above everything, half closed.
         var top = scene.CreateRect("Top");
         var topCanvas = top.Add<Canvas>();
