@@ -85,6 +85,22 @@ public class TranslateSceneWindowTests : UiTestBase
     }
 
     [Fact]
+    public void A_close_cut_short_by_hiding_everything_leaves_no_opening_owed_to_the_next_leave()
+    {
+        TranslateSceneWindow.Show(new Vector2(540, 960), false, null);
+        var w = TranslateSceneWindow.instance!;
+        Frames(10);
+        Manager.HideAllWindow(true); // mid-close: the close routine dies with the object
+        TranslateSceneWindow.Hide(new Vector2(540, 960)); // nothing is shown: refused
+        Assert.False(w.IsClosing || w.IsHidePending);
+
+        TranslateSceneWindow.Show(new Vector2(540, 960), false, null);
+        Frames(45);
+        Assert.True(Manager.IsWindowShown<TranslateSceneWindow>()); // stays covered until its own hide
+        Assert.Equal(0f, Length);
+    }
+
+    [Fact]
     public void With_auto_hide_the_cover_opens_right_after_the_scene_change()
     {
         int covered = 0;

@@ -91,6 +91,22 @@ public class WindowFrameworkTests : UiTestBase
     }
 
     [Fact]
+    public void A_new_window_whose_own_canvases_sit_above_the_layer_base_counts_them()
+    {
+        // The freshly made window is live under its layer root, so its own orders are part of the layer's highest.
+        RegisterWindow<TopWindow>((scene, root) =>
+        {
+            var c = scene.CreateRect("Glow", root.Transform).Add<Canvas>();
+            c.OverrideSorting = true;
+            c.SortingOrder = 900;
+        });
+        var top = Manager.ShowWindow<TopWindow>(null)!;
+        Assert.Equal(901, top.MinPanelDepth);
+        Assert.Equal(901, top.Owner.Get<Canvas>()!.SortingOrder);
+        Assert.Equal(902, top.Owner.Transform.Find("Glow")!.Owner.Get<Canvas>()!.SortingOrder);
+    }
+
+    [Fact]
     public void A_hide_with_an_exit_animation_leaves_the_shown_set_at_once_and_locks_the_window_until_it_ends()
     {
         RegisterWindow<AnimatedWindow>((scene, root) => AddButton(scene, root, "OkBtn", 440, 860, 200, 200));

@@ -217,7 +217,7 @@ public abstract class BaseUIManager<TManager> : SceneSingleton<TManager> where T
             root.Owner.CollectInChildren(live, includeInactive: false);
             foreach (var r in live)
             {
-                if (r is Component c && (!c.IsActiveAndEnabled || c.Transform.IsChildOf(window.Transform))) continue;
+                if (r is Component c && !c.IsActiveAndEnabled) continue; // the window's own live canvases count too
                 highest = Math.Max(highest, r.SortingOrder);
             }
             ListPool<IRenderOrder>.Push(live);

@@ -170,6 +170,13 @@ public sealed class TranslateSceneWindow : BaseWindow, IWindowAnimation
     public void EnterAnimation(UIWindowContextData? showData, Action onComplete) => FadeToShow(onComplete);
     public void ExitAnimation(UIWindowContextData? hideData, Action onComplete) => FadeToHide(onComplete);
 
+    /// <summary>Once hidden (also when hidden all at once mid-close), no close runs and no opening is owed.</summary>
+    protected override void OnAfterHide(UIWindowContextData? hideData)
+    {
+        _closing = false;
+        _hidePending = false;
+    }
+
     protected override void OnDestroyWindow()
     {
         if (ReferenceEquals(instance, this)) instance = null;
