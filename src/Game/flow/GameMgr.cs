@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using SwordRoad.Engine;
 using SwordRoad.Engine.UI;
@@ -31,6 +32,9 @@ public sealed partial class GameMgr : Component
     /// <summary>Unlocked chapters, 1..5.</summary>
     public int unLocakAmount = 1;
     public SceneObject? staticScene;
+    /// <summary>One skybox material and one fog colour per home backdrop (set in the scene).</summary>
+    public Material[] startSceneMat = Array.Empty<Material>();
+    public SwordRoad.Engine.Color[] fogColors = Array.Empty<SwordRoad.Engine.Color>();
     public bool isSaleTc;
     public int curStaticSceneID;
     public bool isMovingScene;
@@ -82,6 +86,8 @@ public sealed partial class GameMgr : Component
         var store = Scene.Store;
         CustomLv = Math.Clamp(store.GetInt("CustomLv", 0), 1, 5);
         unLocakAmount = Math.Clamp(store.GetInt("unLocakAmount", 0), 1, 5);
+        // Bodies (the flying boss, falling enemies) fall slower than on earth, for the show.
+        Scene.Physics.Gravity = new Vector3(0, -4, 0);
         staticScene = Scene.Find("HomeStaticScenes", includeInactive: true);
     }
 

@@ -37,10 +37,13 @@ public sealed class AppEvents
 
     public static bool Enabled => !GameRuntime.IsAttached || GameRuntime.Store.GetInt("Analytics", 1) != 0;
 
-    /// <summary>Starts initialising; <paramref name="completed"/> runs on a later frame on <paramref name="runner"/>.</summary>
+    /// <summary>
+    /// Starts initialising; <paramref name="completed"/> runs on a later frame on <paramref name="runner"/>.
+    /// The runner's object must be active (it may still be waking).
+    /// </summary>
     public void Init(Component runner, Action completed)
     {
-        if (!runner.IsActiveAndEnabled) return;
+        if (!runner.Owner.ActiveInHierarchy) return;
         runner.StartRoutine(CompleteInit(completed));
     }
 
@@ -117,13 +120,8 @@ public sealed class SocialSDK : Component
     protected override void Wake()
     {
         instance = this;
-        GameRuntime.Host.ApplicationPaused += OnApplicationPause;
-    }
-
-    protected override void Start()
-    {
-        // Initialise once the object is live (routines need an active object).
         Sdk.Init(this, InitCallback);
+        GameRuntime.Host.ApplicationPaused += OnApplicationPause;
     }
 
     protected override void OnDestroy()
@@ -143,7 +141,7 @@ public sealed class SocialSDK : Component
     {
         if (pauseStatus) return;
         if (Sdk.IsInitialized) Sdk.ActivateApp();
-        else if (IsActiveAndEnabled) Sdk.Init(this, () => Sdk.ActivateApp());
+        else Sdk.Init(this, () => Sdk.ActivateApp());
     }
 
     public void LogGame_maxlevelEvent(int levelID) =>

@@ -64,11 +64,12 @@ public class EnemyDataTests : ProgressTestBase
     public void The_first_new_win_is_reported_but_reports_before_initialisation_are_dropped()
     {
         Progress(7, 2, 2);
-        StartGame(withAnalytics: true);
-        // The recorder completes its initialisation a frame after it starts.
-        Assert.False(AppEvents.Current.IsInitialized);
+        // The recorder starts initialising when the component wakes; what is reported before it
+        // completes (this purchase, the starting purse) is lost.
+        Scene.Create("SocialSDK").Add<SocialSDK>();
         SocialSDK.instance!.LogGame_Purchase(400);
-        Host.Run(2);
+        Assert.False(AppEvents.Current.IsInitialized);
+        StartGame();
         Assert.True(AppEvents.Current.IsInitialized);
         Assert.Equal(1, AppEvents.Current.Activations);
 
