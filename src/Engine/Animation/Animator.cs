@@ -52,6 +52,9 @@ public sealed class Animator : Component
     StateBehaviour[] _behaviours = Array.Empty<StateBehaviour>();
     List<PlayRequest> _pending = new();
     int _dispatchDepth;
+    // Bumped whenever the controller is swapped or compiled again: state numbers, layers and
+    // behaviours taken before then no longer apply, so a sequence of calls in progress stops.
+    int _generation;
     HashSet<string>? _warned;
 
     // Bones and poses.
@@ -78,6 +81,8 @@ public sealed class Animator : Component
     /// The controller played. Changing it lets the states playing now exit (when the animator is
     /// running), then starts over with the new controller: its parameter defaults, fresh behaviour
     /// instances, and its default states on the next frame unless a state is played first.
+    /// Swapped from inside a behaviour's callback, the old controller's remaining calls of that
+    /// moment are dropped: no old behaviour is entered or updated after the swap let it exit.
     /// </summary>
     public AnimatorController? Controller
     {
@@ -88,6 +93,7 @@ public sealed class Animator : Component
             if (_c != null && IsActiveAndEnabled) ExitAll();
             _controller = value;
             _c = null;
+            _generation++;
             _pending.Clear();
             if (value != null) Bind();
         }
@@ -212,14 +218,15 @@ public sealed class Animator : Component
         float curTime = L.Time;
         L.Fading = false; L.From = -1; L.FromSnapshot = false;
         L.State = dest; L.Time = L.PrevTime = time; L.Started = true;
+        int gen = _generation;
         _dispatchDepth++;
         try
         {
-            if (from >= 0) CallExit(li, from, fromTime);
-            if (cur >= 0) CallExit(li, cur, curTime);
-            MachineExits(li, from, cur, dest, -1);
-            MachineEnters(li, from, cur, dest, -1);
-            CallEnter(li, dest, time);
+            if (from >= 0 && CallExit(li, from, fromTime, gen)) return;
+            if (cur >= 0 && CallExit(li, cur, curTime, gen)) return;
+            if (MachineExits(li, from, cur, dest, -1, gen)) return;
+            if (MachineEnters(li, from, cur, dest, -1, gen)) return;
+            CallEnter(li, dest, time, gen);
         }
         finally { _dispatchDepth--; }
     }
@@ -240,14 +247,15 @@ public sealed class Animator : Component
         L.FromSnapshot = snapshot;
         L.FadeDuration = seconds; L.FadeElapsed = 0;
         L.State = dest; L.Time = L.PrevTime = time;
+        int gen = _generation;
         _dispatchDepth++;
         try
         {
-            if (dropped >= 0) CallExit(li, dropped, droppedTime);
-            if (restart) CallExit(li, cur, curTime);
-            MachineExits(li, dropped, cur, L.From, dest);
-            MachineEnters(li, dropped, cur, L.From, dest);
-            CallEnter(li, dest, time);
+            if (dropped >= 0 && CallExit(li, dropped, droppedTime, gen)) return;
+            if (restart && CallExit(li, cur, curTime, gen)) return;
+            if (MachineExits(li, dropped, cur, L.From, dest, gen)) return;
+            if (MachineEnters(li, dropped, cur, L.From, dest, gen)) return;
+            CallEnter(li, dest, time, gen);
         }
         finally { _dispatchDepth--; }
     }
@@ -258,36 +266,40 @@ public sealed class Animator : Component
         float fromTime = L.FromTime;
         L.Fading = false; L.From = -1; L.FromSnapshot = false;
         if (from < 0) return;
+        int gen = _generation;
         _dispatchDepth++;
         try
         {
-            CallExit(li, from, fromTime);
-            MachineExits(li, from, L.State, L.State, -1);
+            if (CallExit(li, from, fromTime, gen)) return;
+            MachineExits(li, from, L.State, L.State, -1, gen);
         }
         finally { _dispatchDepth--; }
     }
 
     void ExitAll()
     {
-        for (int li = 0; li < _layers.Length; li++)
+        int gen = _generation;
+        var layers = _layers;
+        for (int li = 0; li < layers.Length; li++)
         {
-            var L = _layers[li];
+            var L = layers[li];
             if (!L.Started) continue;
             int from = L.Fading ? L.From : -1, cur = L.State;
             L.Started = false; L.Fading = false; L.From = -1; L.State = -1;
             _dispatchDepth++;
             try
             {
-                if (from >= 0) CallExit(li, from, L.FromTime);
-                CallExit(li, cur, L.Time);
-                MachineExits(li, from, cur, -1, -1);
+                if (from >= 0 && CallExit(li, from, L.FromTime, gen)) return;
+                if (CallExit(li, cur, L.Time, gen)) return;
+                if (MachineExits(li, from, cur, -1, -1, gen)) return;
             }
             finally { _dispatchDepth--; }
         }
     }
 
     // ---- behaviour calls ----
-    void CallEnter(int li, int s, float t)
+    /// <summary>True when a behaviour swapped the controller: the calls stop there.</summary>
+    bool CallEnter(int li, int s, float t, int gen)
     {
         var slots = _c!.StateSlots[s];
         var behaviours = _behaviours;
@@ -297,10 +309,13 @@ public sealed class Animator : Component
             var b = behaviours[slots[i]];
             try { b.OnEnter(this, info, li); }
             catch (Exception e) { Report(b, nameof(StateBehaviour.OnEnter), e); }
+            if (gen != _generation) return true;
         }
+        return false;
     }
 
-    void CallUpdate(int li, int s, float t)
+    /// <summary>True when a behaviour swapped the controller: the calls stop there.</summary>
+    bool CallUpdate(int li, int s, float t, int gen)
     {
         var slots = _c!.StateSlots[s];
         var behaviours = _behaviours;
@@ -310,10 +325,13 @@ public sealed class Animator : Component
             var b = behaviours[slots[i]];
             try { b.OnUpdate(this, info, li); }
             catch (Exception e) { Report(b, nameof(StateBehaviour.OnUpdate), e); }
+            if (gen != _generation) return true;
         }
+        return false;
     }
 
-    void CallExit(int li, int s, float t)
+    /// <summary>True when a behaviour swapped the controller: the calls stop there.</summary>
+    bool CallExit(int li, int s, float t, int gen)
     {
         var slots = _c!.StateSlots[s];
         var behaviours = _behaviours;
@@ -323,12 +341,14 @@ public sealed class Animator : Component
             var b = behaviours[slots[i]];
             try { b.OnExit(this, info, li); }
             catch (Exception e) { Report(b, nameof(StateBehaviour.OnExit), e); }
+            if (gen != _generation) return true;
         }
+        return false;
     }
 
     /// <summary>Machines that held one of the states <paramref name="b1"/>, <paramref name="b2"/> and hold
     /// neither <paramref name="a1"/> nor <paramref name="a2"/> are left, inner first.</summary>
-    void MachineExits(int li, int b1, int b2, int a1, int a2)
+    bool MachineExits(int li, int b1, int b2, int a1, int a2, int gen)
     {
         var c = _c!;
         for (int pass = 0; pass < 2; pass++)
@@ -347,14 +367,16 @@ public sealed class Animator : Component
                     var b = _behaviours[slots[i]];
                     try { b.OnMachineExit(this, c.Machines[m], li); }
                     catch (Exception e) { Report(b, nameof(StateBehaviour.OnMachineExit), e); }
+                    if (gen != _generation) return true;
                 }
             }
         }
+        return false;
     }
 
     /// <summary>Machines that hold <paramref name="a1"/> or <paramref name="a2"/> and held neither
     /// <paramref name="b1"/> nor <paramref name="b2"/> are entered, outer first.</summary>
-    void MachineEnters(int li, int b1, int b2, int a1, int a2)
+    bool MachineEnters(int li, int b1, int b2, int a1, int a2, int gen)
     {
         var c = _c!;
         for (int pass = 0; pass < 2; pass++)
@@ -373,9 +395,11 @@ public sealed class Animator : Component
                     var b = _behaviours[slots[i]];
                     try { b.OnMachineEnter(this, c.Machines[m], li); }
                     catch (Exception e) { Report(b, nameof(StateBehaviour.OnMachineEnter), e); }
+                    if (gen != _generation) return true;
                 }
             }
         }
+        return false;
     }
 
     void Report(StateBehaviour b, string callback, Exception e) =>
@@ -388,6 +412,8 @@ public sealed class Animator : Component
         if (!EnsureBound()) return;
         var c = _c!;
         DrainPending();
+        if (!ReferenceEquals(c, _c)) return;
+        int gen = _generation;
         float dt = delta * _speed;
         for (int li = 0; li < _layers.Length; li++)
         {
@@ -397,7 +423,7 @@ public sealed class Animator : Component
                 int def = c.LayerDefault[li];
                 if (def < 0) continue;
                 SwitchNow(li, L, def, 0);
-                DrainPending();
+                if (Swapped(gen)) return;
                 if (!L.Started) continue;
             }
 
@@ -417,7 +443,7 @@ public sealed class Animator : Component
                 if (L.FadeElapsed >= L.FadeDuration)
                 {
                     EndFade(li, L);
-                    DrainPending();
+                    if (Swapped(gen)) return;
                 }
             }
 
@@ -425,16 +451,25 @@ public sealed class Animator : Component
             _dispatchDepth++;
             try
             {
-                if (L.Fading && L.From >= 0) CallUpdate(li, L.From, L.FromTime);
-                CallUpdate(li, L.State, L.Time);
+                if (!(L.Fading && L.From >= 0 && CallUpdate(li, L.From, L.FromTime, gen)))
+                    CallUpdate(li, L.State, L.Time, gen);
             }
             finally { _dispatchDepth--; }
-            DrainPending();
+            if (Swapped(gen)) return;
 
             // Transitions.
             if (!L.Fading && L.Started) TryTransition(li, L);
+            if (gen != _generation) return;
         }
         if (c.AnyClip) WritePose();
+    }
+
+    /// <summary>Plays what was asked during the calls; true when a behaviour swapped the controller,
+    /// which ends this frame's advance (the new controller starts on the next one).</summary>
+    bool Swapped(int gen)
+    {
+        DrainPending();
+        return gen != _generation;
     }
 
     void TryTransition(int li, Layer L)
@@ -506,6 +541,7 @@ public sealed class Animator : Component
         Log? log = _owner != null ? Scene.Log : null;
         _c = controller.Compile(log);
         _boundVersion = controller.Version;
+        _generation++;
         _values = (float[])_c.ParamDefaults.Clone();
         _layers = new Layer[controller.Layers.Count];
         for (int i = 0; i < _layers.Length; i++) _layers[i] = new Layer { Weight = _c.LayerWeight[i] };

@@ -238,8 +238,11 @@ public sealed class FileStore : KeyValueStore
         }
         catch (Exception e)
         {
-            // Keep the data in memory and dirty: the next flush tries again.
+            // Keep the data in memory and dirty: the next scheduled flush (a full delay later, not
+            // the next frame) tries again.
             _log.Error($"could not write save {FilePath}: {e.Message}");
+            _dirtySince = -1;
+            _lastChangeSeen = -1;
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

@@ -29,7 +29,8 @@ public static class Wait
     {
         public readonly float Duration;
         public readonly bool RealTime;
-        public SecondsWait(float duration, bool realTime) { Duration = duration; RealTime = realTime; }
+        // A NaN (a time worked out from nothing, 0 / 0) would never be reached: it waits no time.
+        public SecondsWait(float duration, bool realTime) { Duration = float.IsNaN(duration) ? 0 : duration; RealTime = realTime; }
         // The runner keeps the deadline; this object only describes the wait so it can be reused.
         public bool KeepWaiting(Scene scene) => false;
     }

@@ -73,7 +73,9 @@ public sealed partial class Scene
 
     void WakeAndEnable(Component c)
     {
-        if (c._destroyed) return;
+        // An earlier component's Wake or OnEnable may have hidden or destroyed the object: the rest
+        // wake when it is next activated.
+        if (c._destroyed || !c._owner!._activeInHierarchy) return;
         if (!c._woken)
         {
             c._woken = true;
@@ -121,8 +123,11 @@ public sealed partial class Scene
                 else
                 {
                     foreach (var c in comps) RefreshLive(c);
-                    Routines.StopAllOnObject(o);
+                    if (!o._activeInHierarchy) Routines.StopAllOnObject(o);
                 }
+                // A callback turned the object back (SetActive on itself or an ancestor): that nested
+                // change has already brought the children in line with the final state.
+                if (o._activeInHierarchy != active) return;
             }
         }
         var children = o.Transform._children;

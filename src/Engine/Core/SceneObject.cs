@@ -56,7 +56,8 @@ public sealed class SceneObject
             int i = old._parent._children.IndexOf(old);
             old._parent._children[i] = rect;
         }
-        foreach (var c in old._children) { c._parent = rect; rect._children.Add(c); }
+        // The new rectangle starts with no cached placement, so the children's caches go too.
+        foreach (var c in old._children) { c._parent = rect; rect._children.Add(c); c.MarkDirty(); }
         old._children.Clear();
         _components[0] = rect;
         _transform = rect;
