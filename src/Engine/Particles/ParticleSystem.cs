@@ -282,8 +282,12 @@ public sealed class ParticleSystem : Renderer
         if (SimulationSpace == SimulationSpace.Local && GravityModifier != 0f)
         {
             // Gravity pulls down in the world; express it in the object's space.
-            Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal);
-            gravity = Vector3.TransformNormal(gravity, toLocal);
+            // An object squashed flat (scale 0, as effects that grow from nothing start) has no
+            // inverse: its particles get no pull that frame rather than a NaN one.
+            gravity = Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal)
+                ? Vector3.TransformNormal(gravity, toLocal)
+                : Vector3.Zero;
+            if (!(float.IsFinite(gravity.X) && float.IsFinite(gravity.Y) && float.IsFinite(gravity.Z))) gravity = Vector3.Zero;
         }
         float dragKeep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         var colorCurve = ColorOverLifetime;
@@ -368,7 +372,8 @@ public sealed class ParticleSystem : Renderer
         }
 
         var bursts = _bursts;
-        if (_burstFired.Length < bursts.Count) _burstFired = new int[bursts.Count];
+        // Bursts added while playing: grow the counts, keeping those already fired this cycle.
+        if (_burstFired.Length < bursts.Count) Array.Resize(ref _burstFired, bursts.Count);
         for (int b = 0; b < bursts.Count; b++)
         {
             var burst = bursts[b];

@@ -38,6 +38,7 @@ public sealed class Camera : Component
     internal int _cameraSlot = -1;
     List<CameraPostProcess> _postProcesses = new();
     List<RenderImage> _imagesToDestroy = new();
+    CameraPostProcess[] _running = Array.Empty<CameraPostProcess>();
     float _fov = 60f, _near = 0.3f, _far = 1000f, _orthoSize = 5f;
 
     /// <summary>Vertical field of view in degrees (1..179).</summary>
@@ -132,31 +133,42 @@ public sealed class Camera : Component
         for (int i = 0; i < _imagesToDestroy.Count; i++) context.DestroyImage(_imagesToDestroy[i]);
         _imagesToDestroy.Clear();
 
-        int last = -1;
-        for (int i = 0; i < _postProcesses.Count; i++) if (_postProcesses[i].Enabled) last = i;
-        if (last < 0) { context.Copy(source, destination); return 0; }
+        // The steps switched on as the run starts: a step may take itself (or another) out of the
+        // list or switch one off from inside its drawing, which then counts from the next run.
+        int count = 0;
+        for (int i = 0; i < _postProcesses.Count; i++)
+        {
+            var s = _postProcesses[i];
+            if (!s.Enabled) continue;
+            if (count == _running.Length) Array.Resize(ref _running, Math.Max(4, count * 2));
+            _running[count++] = s;
+        }
+        if (count == 0) { context.Copy(source, destination); return 0; }
 
         int run = 0;
         var current = source;
-        for (int i = 0; i <= last; i++)
+        try
         {
-            var step = _postProcesses[i];
-            if (!step.Enabled) continue;
-            var target = i == last ? destination : context.GetTemporary(source.Width, source.Height);
-            try { step.Draw(context, current, target); }
-            catch (Exception e)
+            for (int i = 0; i < count; i++)
             {
-                if (!step._failureLogged)
+                var step = _running[i];
+                var target = i == count - 1 ? destination : context.GetTemporary(source.Width, source.Height);
+                try { step.Draw(context, current, target); }
+                catch (Exception e)
                 {
-                    step._failureLogged = true;
-                    Scene.Log.Error($"image effect '{step.Name}' on camera '{Owner.Name}' failed: {e.GetType().Name}: {e.Message}");
+                    if (!step._failureLogged)
+                    {
+                        step._failureLogged = true;
+                        Scene.Log.Error($"image effect '{step.Name}' on camera '{Owner.Name}' failed: {e.GetType().Name}: {e.Message}");
+                    }
+                    context.Copy(current, target);
                 }
-                context.Copy(current, target);
+                if (current != source) context.ReleaseTemporary(current);
+                current = target;
+                run++;
             }
-            if (current != source) context.ReleaseTemporary(current);
-            current = target;
-            run++;
         }
+        finally { Array.Clear(_running, 0, count); }
         return run;
     }
 
@@ -279,6 +291,7 @@ public sealed class Camera : Component
         _cameraSlot = -1;
         _postProcesses = new List<CameraPostProcess>(_postProcesses);
         _imagesToDestroy = new List<RenderImage>();
+        _running = Array.Empty<CameraPostProcess>();
     }
 }
 

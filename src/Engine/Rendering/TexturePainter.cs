@@ -80,6 +80,7 @@ public sealed class TexturePainter
     /// <summary>A filled rectangle with corners rounded by <paramref name="radius"/> pixels.</summary>
     public TexturePainter FillRoundedRect(float x, float y, float width, float height, float radius, Color color)
     {
+        if (!(width > 0f && height > 0f)) return this; // no area: not even an edge's worth of coverage
         var shape = new RoundRect(x, y, width, height, radius);
         Paint(shape.Box(1f), p => shape.Distance(p), color);
         return this;
@@ -88,6 +89,7 @@ public sealed class TexturePainter
     /// <summary>A filled rounded rectangle shaded from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
     public TexturePainter FillRoundedRect(float x, float y, float width, float height, float radius, Color bottom, Color top)
     {
+        if (!(width > 0f && height > 0f)) return this;
         var shape = new RoundRect(x, y, width, height, radius);
         float y0 = y, h = height;
         PaintShaded(shape.Box(1f), p => shape.Distance(p), p => Color.Lerp(bottom, top, h > 0 ? (p.Y - y0) / h : 0f));
@@ -97,6 +99,7 @@ public sealed class TexturePainter
     /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> pixels wide, inside its edge.</summary>
     public TexturePainter DrawRoundedRect(float x, float y, float width, float height, float radius, float thickness, Color color)
     {
+        if (!(width > 0f && height > 0f && thickness > 0f)) return this;
         var shape = new RoundRect(x, y, width, height, radius);
         float t = MathF.Max(0f, thickness);
         Paint(shape.Box(1f), p => { float d = shape.Distance(p); return MathF.Max(d, -d - t); }, color);
@@ -109,6 +112,7 @@ public sealed class TexturePainter
     // ---- circles ----
     public TexturePainter FillCircle(Vector2 centre, float radius, Color color)
     {
+        if (!(radius > 0f)) return this;
         Paint(BoxAround(centre, radius + 1f), p => Vector2.Distance(p, centre) - radius, color);
         return this;
     }
@@ -116,6 +120,7 @@ public sealed class TexturePainter
     /// <summary>A ring of <paramref name="thickness"/> pixels inside the circle's edge.</summary>
     public TexturePainter DrawCircle(Vector2 centre, float radius, float thickness, Color color)
     {
+        if (!(radius > 0f && thickness > 0f)) return this;
         float t = MathF.Max(0f, thickness);
         Paint(BoxAround(centre, radius + 1f), p => { float d = Vector2.Distance(p, centre) - radius; return MathF.Max(d, -d - t); }, color);
         return this;

@@ -23,6 +23,8 @@ public enum TimelineWrap
 public sealed class TimelinePlayer : Component
 {
     internal int _slot = -1;
+    /// <summary>The frame the player was last advanced in (the list may shuffle it past the walk twice).</summary>
+    internal int _advancedFrame = -1;
     TransformTimeline? _timeline;
 
     /// <summary>
@@ -126,6 +128,8 @@ public sealed class TimelinePlayer : Component
 
     internal void Advance(float delta)
     {
+        // Destroyed while its object was hidden (no switch-off to stop it then): it stops now.
+        if (_destroyed) { Stop(); return; }
         if (!IsPlaying || IsPaused || _timeline is null) return;
         float duration = _timeline.Duration;
         Time += delta;
@@ -154,6 +158,7 @@ public sealed class TimelinePlayer : Component
     protected internal override void AfterCopy(CopyMap map)
     {
         _slot = -1;
+        _advancedFrame = -1;
         IsPlaying = IsPaused = false;
         Stopped = null;
     }
@@ -191,11 +196,16 @@ public sealed class TimelineSystem : SceneSystem
     protected internal override void Run(FramePhase phase)
     {
         var clock = Scene.Clock;
-        // Backwards: a player that stops leaves by swapping in one already advanced.
+        int frame = clock.FrameCount;
+        // Backwards: a player that stops leaves by swapping in one already advanced. A stop
+        // notification may stop other players too, which can swap an advanced one down again:
+        // the frame stamp keeps it from a second advance.
         for (int i = _playing.Count - 1; i >= 0; i--)
         {
             if (i >= _playing.Count) continue;
             var p = _playing[i];
+            if (p._advancedFrame == frame) continue;
+            p._advancedFrame = frame;
             try { p.Advance(p.UseUnscaledTime ? clock.RealDelta : clock.Delta); }
             catch (Exception e) { Scene.ReportCallbackError(p, "Advance", e); }
         }

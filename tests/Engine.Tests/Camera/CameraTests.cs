@@ -182,4 +182,33 @@ public class CameraTests
         Assert.Equal(0, cam.RunPostProcess(plain, source, destination));
         Assert.Equal(new[] { "copy 1>2" }, plain.Log);
     }
+
+    [Fact]
+    public void A_step_that_removes_itself_or_switches_off_a_later_one_mid_run_still_writes_the_destination()
+    {
+        // A finished scene transition takes itself out of the list from inside its own drawing.
+        var host = new GameHost();
+        var cam = MakeCamera(host, Vector3.Zero, Vector3.Zero);
+        var fade = new CameraPostProcess("fade");
+        var fog = new CameraPostProcess("fog", new Material("Game/PostProcessFog"));
+        var blur = new CameraPostProcess("blur", new Material("Brightmoor/OutBlur"));
+        fade.Render = (ctx, src, dst) => { ctx.Copy(src, dst); cam.RemovePostProcess(fade); blur.Enabled = false; };
+        cam.AddPostProcess(fade);
+        cam.AddPostProcess(fog);
+        cam.AddPostProcess(blur);
+
+        var ctx = new FakeContext { Camera = cam };
+        var source = new RenderImage(1, 540, 960);
+        var destination = new RenderImage(2, 540, 960);
+        Assert.Equal(3, cam.RunPostProcess(ctx, source, destination));
+        Assert.Equal("release 102", ctx.Log[^1]);
+        Assert.Contains(ctx.Log, l => l.EndsWith(">2"));
+        Assert.Empty(ctx.Live);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Message.Contains("failed"));
+
+        // The next frame runs what is left: the fog alone, straight to the destination.
+        var next = new FakeContext { Camera = cam };
+        Assert.Equal(1, cam.RunPostProcess(next, source, destination));
+        Assert.Equal(new[] { "draw Game/PostProcessFog 1>2" }, next.Log);
+    }
 }
