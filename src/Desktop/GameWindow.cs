@@ -36,9 +36,18 @@ public sealed class GameWindow : IDisposable
     {
         _options = options;
         _dataDir = DataPaths.DataDirectory(options.DataDir);
-        Directory.CreateDirectory(_dataDir);
         Log = new Log { ToConsole = true, MinimumLevel = LogLevel.Info };
-        Log.OpenFile(Path.Combine(_dataDir, DataPaths.LogFileName));
+        // A data folder that cannot be made is no reason not to play: the save stays in memory (and
+        // is written as soon as the folder can be), the settings are the defaults, the log goes to
+        // the console only.
+        bool dataDirReady = true;
+        try { Directory.CreateDirectory(_dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            dataDirReady = false;
+            Log.Error($"cannot create the data folder {_dataDir} ({e.Message}): the game runs, but its saves, settings and log file are not written");
+        }
+        if (dataDirReady) Log.OpenFile(Path.Combine(_dataDir, DataPaths.LogFileName));
         var store = new FileStore(Path.Combine(_dataDir, DataPaths.SaveFileName), Log);
         IRandomSource random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         Host = new GameHost(new HostOptions { Store = store, Random = random, Log = Log });
@@ -153,10 +162,23 @@ public sealed class GameWindow : IDisposable
             Log.Error($"cannot create the folder for screenshot {full}: {e.Message}");
             return false;
         }
+        // Raylib picks the format from the file's extension; the screenshot is a PNG whatever the
+        // name, so it is written under a .png name and then moved into place.
+        string tmp = full + ".tmp.png";
         var img = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(img, full);
+        bool ok = Raylib.ExportImage(img, tmp);
         Raylib.UnloadImage(img);
-        if (ok) Log.Info($"screenshot saved to {full}");
+        if (ok)
+        {
+            try { File.Move(tmp, full, overwrite: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"could not write screenshot {full}: {e.Message}");
+                try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+                return false;
+            }
+            Log.Info($"screenshot saved to {full}");
+        }
         else Log.Error($"could not write screenshot {full}");
         return ok;
     }

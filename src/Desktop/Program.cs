@@ -18,12 +18,21 @@ public static class Program
             return 0;
         }
 
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux())
         {
-            Console.Error.WriteLine("no display found: set DISPLAY or run under xvfb-run");
-            return 2;
+            string? display = Environment.GetEnvironmentVariable("DISPLAY");
+            bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            if (string.IsNullOrEmpty(display) && !wayland)
+            {
+                Console.Error.WriteLine("no display found: set DISPLAY or run under xvfb-run");
+                return 2;
+            }
+            // A DISPLAY that names no running X server (a stale variable, a stopped Xvfb).
+            if (!string.IsNullOrEmpty(display) && !wayland && DisplayCheck.CanOpenX11(display) == false)
+            {
+                Console.Error.WriteLine($"no display found: set DISPLAY or run under xvfb-run (display '{display}' cannot be opened)");
+                return 2;
+            }
         }
 
         return Run(options);

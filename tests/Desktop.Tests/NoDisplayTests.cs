@@ -4,8 +4,10 @@ namespace SwordRoad.Desktop.Tests;
 
 public class NoDisplayTests
 {
-    [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_non_zero()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")] // set, but no X server behind it
+    public void Without_a_display_the_game_says_so_and_exits_non_zero(string? display)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "SwordRoad.dll");
         Assert.True(File.Exists(dll), $"missing {dll}");
@@ -16,6 +18,7 @@ public class NoDisplayTests
             UseShellExecute = false,
         };
         psi.Environment.Remove("DISPLAY");
+        if (display != null) psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         using var p = Process.Start(psi)!;
         string err = p.StandardError.ReadToEnd();

@@ -38,6 +38,8 @@ public class OptionsTests
     [InlineData("--cover", "1.5,0.5")]
     [InlineData("--effects", "sparkle")]
     [InlineData("--data-dir", "--hidden")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", " ")]
     [InlineData("--fullscreen-please")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {

@@ -80,7 +80,8 @@ public static class TextMetrics
 /// the no-break space U+00A0), with explicit line breaks at '\n'. Lines that do not fit the height
 /// are dropped (<see cref="VerticalWrapMode.Truncate"/>), though the first line always shows.
 /// <see cref="GeometryChanged"/> fires at once whenever the laid-out geometry may have changed:
-/// string, size, style, alignment, wrapping, line spacing, the rectangle's size, or the element being enabled.
+/// string, size, style, alignment, wrapping, line spacing, the rectangle's size, or the element being enabled
+/// (a size that follows from a parent's change is noticed at the next layout pass).
 /// </summary>
 public class Text : Graphic
 {
@@ -199,6 +200,19 @@ public class Text : Graphic
     internal void EnsureLayout(float width, float height)
     {
         if (!_layoutDirty && width == _laidWidth && height == _laidHeight) return;
+        // Only the size moved, and not through this rectangle's own members (a stretched text whose
+        // parent was resized): nobody has been told yet.
+        bool resizedFromOutside = !_layoutDirty && _laidWidth >= 0;
+        LayOut(width, height);
+        if (resizedFromOutside && GeometryChanged != null && _owner != null && IsActiveAndEnabled)
+        {
+            GeometryChanged.Invoke();
+            if (_layoutDirty) LayOut(width, height); // a listener changed the text
+        }
+    }
+
+    void LayOut(float width, float height)
+    {
         _laidWidth = width; _laidHeight = height; _layoutDirty = false;
         _lines.Clear();
         BreakLines(width, _lines);

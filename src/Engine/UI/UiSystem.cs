@@ -76,6 +76,8 @@ public sealed class UiSystem : SceneSystem
     Vector2 _screen = new(1080, 1920);
     readonly PointerEventData _pointer = new();
     bool _pressActive;
+    // The object that took the previous press (kept after the release, for the click count).
+    SceneObject? _lastPress;
     int _version;
     int _builtFrame = -1;
 
@@ -88,7 +90,8 @@ public sealed class UiSystem : SceneSystem
         get => _screen;
         set
         {
-            if (value.X <= 0 || value.Y <= 0) throw new ArgumentOutOfRangeException(nameof(value), "the screen has a positive size");
+            if (!(value.X > 0 && value.Y > 0 && float.IsFinite(value.X) && float.IsFinite(value.Y)))
+                throw new ArgumentOutOfRangeException(nameof(value), "the screen has a positive size");
             _screen = value;
             PlaceRoots();
         }
@@ -353,7 +356,8 @@ public sealed class UiSystem : SceneSystem
         it.Pivot = new Vector2(ctx.Ax * pivX + ctx.Bx, ctx.Ay * pivY + ctx.By);
         it.Clip = ctx.Clip;
         it.Clipped = ctx.Clipped;
-        it.Raycastable = g.RaycastTarget && ctx.Blocks && ctx.HasRaycaster;
+        // An element of no area (zero, negative or undefined size) covers nothing and is never hit.
+        it.Raycastable = g.RaycastTarget && ctx.Blocks && ctx.HasRaycaster && rect.Width > 0 && rect.Height > 0;
         switch (g)
         {
             case Image img:
@@ -480,10 +484,11 @@ public sealed class UiSystem : SceneSystem
         var pressed = ExecuteHierarchy(hit, Ev.Down);
         pressed ??= FindHandler(hit, Ev.Click);
         double now = Scene.Clock.RealTime;
-        if (pressed != null && ReferenceEquals(pressed, p.PointerPress) && now - p.ClickTime < 0.3) p.ClickCount++;
+        if (pressed != null && ReferenceEquals(pressed, _lastPress) && now - p.ClickTime < 0.3) p.ClickCount++;
         else p.ClickCount = 1;
         p.ClickTime = now;
         p.PointerPress = pressed;
+        _lastPress = pressed;
         p.RawPointerPress = hit;
 
         p.PointerDrag = FindHandler(hit, Ev.Drag);
