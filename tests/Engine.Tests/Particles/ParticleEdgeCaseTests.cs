@@ -5,18 +5,7 @@ namespace SwordRoad.Engine.Tests.Particles;
 
 public class ParticleEdgeCaseTests
 {
-    static (GameHost host, ParticleSystem ps) Make(Action<ParticleSystem> setup)
-    {
-        var host = new GameHost();
-        var o = host.Scene.Create("effect");
-        o.SetActive(false);
-        var ps = o.Add<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        setup(ps);
-        o.SetActive(true);
-        ps.Play();
-        return (host, ps);
-    }
+    static (GameHost host, ParticleSystem ps) Make(Action<ParticleSystem> setup) => ParticleSystemTests.Make(setup);
 
     [Fact]
     public void A_local_system_with_gravity_survives_a_frame_at_zero_scale()

@@ -5,9 +5,9 @@ namespace SwordRoad.Engine.Tests.Particles;
 
 public class ParticleSystemTests
 {
-    const float Dt = 0.05f;
+    internal const float Dt = 0.05f;
 
-    static (GameHost host, ParticleSystem ps) Make(Action<ParticleSystem> setup, bool play = true)
+    internal static (GameHost host, ParticleSystem ps) Make(Action<ParticleSystem> setup, bool play = true)
     {
         var host = new GameHost();
         var o = host.Scene.Create("effect");

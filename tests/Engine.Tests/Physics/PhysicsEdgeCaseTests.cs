@@ -7,24 +7,8 @@ using Physics = SwordRoad.Engine.Physics;
 
 public class PhysicsEdgeCaseTests
 {
-    static GameHost NewWorld(out Physics physics, out SceneObject ground)
-    {
-        var host = new GameHost(new HostOptions { RethrowCallbackErrors = true });
-        physics = host.Scene.Physics;
-        physics.Gravity = new Vector3(0, -4, 0);
-        ground = host.Scene.Create("ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.Add<BoxCollider>().Size = new Vector3(40, 1, 40);
-        return host;
-    }
-
-    static RigidBody Ball(GameHost host, string name, Vector3 at, float radius = 0.5f)
-    {
-        var o = host.Scene.Create(name);
-        o.Transform.Position = at;
-        o.Add<SphereCollider>().Radius = radius;
-        return o.Add<RigidBody>();
-    }
+    static GameHost NewWorld(out Physics physics, out SceneObject ground) => PhysicsTests.NewWorld(out physics, out ground);
+    static RigidBody Ball(GameHost host, string name, Vector3 at, float radius = 0.5f) => PhysicsTests.Ball(host, name, at, radius);
 
     sealed class OnHit : Component, ICollisionHandler
     {

@@ -21,7 +21,7 @@ public class PhysicsTests
         public void OnTriggerExit(Collider other) => Triggers.Add("exit " + other.Owner.Name);
     }
 
-    static GameHost NewWorld(out Physics physics, out SceneObject ground)
+    internal static GameHost NewWorld(out Physics physics, out SceneObject ground)
     {
         var host = new GameHost(new HostOptions { RethrowCallbackErrors = true });
         physics = host.Scene.Physics;
@@ -33,7 +33,7 @@ public class PhysicsTests
         return host;
     }
 
-    static RigidBody Ball(GameHost host, string name, Vector3 at, float radius = 0.5f)
+    internal static RigidBody Ball(GameHost host, string name, Vector3 at, float radius = 0.5f)
     {
         var o = host.Scene.Create(name);
         o.Transform.Position = at;

@@ -80,14 +80,7 @@ public static class WeaponIcons
                 break;
             case ItemGuns.Club_02:
                 Shaft(p, f, 6, 86, 5, Wood);
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI / 4;
-                    var c = f.P(96, 0);
-                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                    var side = new Vector2(-d.Y, d.X);
-                    Poly(p, Iron, c + d * 15 + side * 5, c + d * 29, c + d * 15 - side * 5);
-                }
+                Spikes(p, f.P(96, 0), 8, 15, 29, 5, Iron);
                 Ball(p, f.P(96, 0), 17, WoodDark);
                 break;
             case ItemGuns.Club_03:
@@ -154,14 +147,7 @@ public static class WeaponIcons
                 break;
             case ItemGuns.WeightWeapon_05:
                 Shaft(p, f, 4, 92, 5, Iron);
-                for (int i = 0; i < 6; i++)
-                {
-                    float a = i * MathF.PI / 3;
-                    var c = f.P(100, 0);
-                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                    var side = new Vector2(-d.Y, d.X);
-                    Poly(p, Gold, c + d * 10 + side * 7, c + d * 26, c + d * 10 - side * 7);
-                }
+                Spikes(p, f.P(100, 0), 6, 10, 26, 7, Gold);
                 Ball(p, f.P(100, 0), 14, Iron);
                 break;
 
@@ -259,6 +245,18 @@ public static class WeaponIcons
 
     static void Band(TexturePainter p, Frame f, float at, float halfLen, Color color) =>
         Poly(p, color, f.P(at - 3, -halfLen * 0.8f), f.P(at + 3, -halfLen * 0.8f), f.P(at + 3, halfLen * 0.8f), f.P(at - 3, halfLen * 0.8f));
+
+    /// <summary>Triangular spikes around a head: bases at <paramref name="inner"/>, points at <paramref name="outer"/>.</summary>
+    static void Spikes(TexturePainter p, Vector2 centre, int count, float inner, float outer, float halfBase, Color color)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * 2 * MathF.PI / count;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-d.Y, d.X);
+            Poly(p, color, centre + d * inner + side * halfBase, centre + d * outer, centre + d * inner - side * halfBase);
+        }
+    }
 
     static void Ball(TexturePainter p, Vector2 c, float r, Color color)
     {
