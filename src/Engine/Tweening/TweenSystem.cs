@@ -63,27 +63,19 @@ public sealed class TweenSystem : SceneSystem
 
     // ---- queries and kills by target ----
     /// <summary>Kills every tween whose target is <paramref name="target"/> (also inside sequences); returns how many.</summary>
-    public int KillAll(object target, bool complete = false)
-    {
-        int n = 0;
-        for (int i = 0; i < _tweens.Count; i++)
-        {
-            var t = _tweens[i];
-            if (t._done || t._parent != null) continue;
-            n += KillMatching(t, target, null, complete);
-        }
-        return n;
-    }
+    public int KillAll(object target, bool complete = false) => KillTopLevel(target, null, complete);
 
     /// <summary>Kills every tween whose target is <paramref name="obj"/> or one of its components (its transform included).</summary>
-    public int KillAllOn(SceneObject obj, bool complete = false)
+    public int KillAllOn(SceneObject obj, bool complete = false) => KillTopLevel(null, obj, complete);
+
+    int KillTopLevel(object? target, SceneObject? obj, bool complete)
     {
         int n = 0;
         for (int i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
             if (t._done || t._parent != null) continue;
-            n += KillMatching(t, null, obj, complete);
+            n += KillMatching(t, target, obj, complete);
         }
         return n;
     }
