@@ -9,7 +9,7 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
     return 0;
 }
 string data = Path.Combine(Path.GetTempPath(), "sword-road-bench-" + Environment.ProcessId);
-var list = new List<string> { "--bench", "--hidden", "--size", "540x960", "--objects", "300", "--frames", "400", "--data-dir", data };
+var list = new List<string> { "--demo", "--bench", "--hidden", "--size", "540x960", "--objects", "300", "--frames", "400", "--data-dir", data };
 list.AddRange(args);
 try
 {

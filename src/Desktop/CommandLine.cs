@@ -17,8 +17,8 @@ public sealed class DesktopOptions
     /// <summary>Window size in pixels (overrides the remembered size).</summary>
     public int? Width { get; set; }
     public int? Height { get; set; }
-    /// <summary>Start the game's own scene instead of the renderer's demo scene.</summary>
-    public bool Game { get; set; }
+    /// <summary>Show the renderer's demo scene instead of the game.</summary>
+    public bool Demo { get; set; }
     /// <summary>Objects on the demo road (boxes and figures).</summary>
     public int DemoObjects { get; set; } = 40;
     /// <summary>Where the demo's transition cover opens (screen fractions from the bottom-left).</summary>
@@ -48,8 +48,9 @@ public sealed class DesktopOptions
           --cover X,Y[,L]      the demo's transition cover: opening centre (fractions from the
                                bottom-left) and length (0 closed .. 2.5 open, default 0.9)
           --effects LIST       demo image effects, comma separated: fog, blur, motion, broken
-          --bench              measure the frame rate of the demo scene and print it
-          --game               start the game's own scene instead of the demo scene (work in progress)
+          --bench              measure the frame rate of the scene shown and print it
+          --demo               show the renderer's demo scene (every drawing path) instead of the game
+          --game               start the game (the default)
           --help               show this text
 
         keys: mouse = touch, Escape = back, F11 = fullscreen
@@ -101,7 +102,8 @@ public sealed class DesktopOptions
                 case "--hidden": o.Hidden = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--bench": o.Bench = true; break;
-                case "--game": o.Game = true; break;
+                case "--game": o.Demo = false; break;
+                case "--demo": o.Demo = true; break;
                 case "--objects": o.DemoObjects = Int(1); break;
                 case "--cover":
                 {

@@ -53,8 +53,6 @@ public sealed class GameWindow : IDisposable
         Host = new GameHost(new HostOptions { Store = store, Random = random, Log = Log });
         _settings = WindowSettings.Load(Path.Combine(_dataDir, DataPaths.SettingsFileName), Log);
         _input = new InputMapper(Host.Input);
-        // Analytics lines are kept beside the saves.
-        global::Game.AppEvents.DefaultFilePath = Path.Combine(_dataDir, "analytics.jsonl");
     }
 
     /// <summary>Opens the window and the audio device, and builds the scene to show.</summary>
@@ -84,7 +82,7 @@ public sealed class GameWindow : IDisposable
         _renderer = new FrameRenderer(Log);
         Log.Info($"window {w}x{h}, data in {_dataDir}");
 
-        (buildScene ?? (_options.Game ? global::Game.Content.SwordRoadGame.Start : BuildDemo))(Host);
+        (buildScene ?? (_options.Demo ? BuildDemo : StartGame))(Host);
         Console.CancelKeyPress += OnCancel;
         // A polite kill (SIGTERM) closes like the window's close button: saves flushed.
         _sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
@@ -94,15 +92,19 @@ public sealed class GameWindow : IDisposable
         });
     }
 
+    // Analytics lines are kept beside the saves.
+    void StartGame(GameHost host) =>
+        global::Game.Content.SwordRoadGame.Start(host, new global::Game.Content.GameStartOptions { AnalyticsFile = Path.Combine(_dataDir, "analytics.jsonl") });
+
     void BuildDemo(GameHost host)
     {
-        var settings = new Demo.DemoSettings { Objects = _options.DemoObjects };
+        var settings = new global::Game.Content.Demo.DemoSettings { Objects = _options.DemoObjects };
         if (_options.CoverCenter is { } c) settings.CoverCenter = c;
         if (_options.CoverLength is { } l) settings.CoverLength = l;
         settings.Effects.AddRange(_options.Effects);
         if (settings.Effects.Contains("broken"))
-            _renderer!.Shaders.Register(Demo.DemoEffects.BrokenShader, ShaderSources.ScreenVertex, Demo.DemoEffects.BrokenFragment);
-        Demo.DemoScene.Build(host.Scene, settings);
+            _renderer!.Shaders.Register(global::Game.Content.Demo.DemoEffects.BrokenShader, ShaderSources.ScreenVertex, global::Game.Content.Demo.DemoEffects.BrokenFragment);
+        global::Game.Content.Demo.DemoScene.Build(host.Scene, settings);
     }
 
     void OnCancel(object? sender, ConsoleCancelEventArgs e)

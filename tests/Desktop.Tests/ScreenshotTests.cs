@@ -1,5 +1,5 @@
 using System.Numerics;
-using SwordRoad.Desktop.Demo;
+using Game.Content.Demo;
 using SwordRoad.Engine;
 
 namespace SwordRoad.Desktop.Tests;
@@ -17,7 +17,7 @@ public class ScreenshotTests
     public void Demo_frame_has_its_bar_where_placed_and_plus_x_on_the_right()
     {
         using var run = new HostRun();
-        var pic = run.Screenshot("--size", "540x960", "--cover", "0.5,0.5,2.5");
+        var pic = run.Screenshot("--demo", "--size", "540x960", "--cover", "0.5,0.5,2.5");
         Assert.Equal(540, pic.Width);
         Assert.Equal(960, pic.Height);
         Assert.True(pic.DistinctColours() > 200, "the frame looks blank");
@@ -47,7 +47,7 @@ public class ScreenshotTests
     {
         using var run = new HostRun();
         // Opening round the point 60 % across and 40 % up, radius 0.2 screen heights.
-        var pic = run.Screenshot("--size", "540x960", "--cover", "0.6,0.4,0.4");
+        var pic = run.Screenshot("--demo", "--size", "540x960", "--cover", "0.6,0.4,0.4");
         int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
         for (int y = 0; y < pic.Height; y++)
             for (int x = 0; x < pic.Width; x++)
@@ -71,7 +71,7 @@ public class ScreenshotTests
     public void A_landscape_window_letterboxes_the_portrait_picture()
     {
         using var run = new HostRun();
-        var pic = run.Screenshot("--size", "800x600", "--cover", "0.5,0.5,2.5");
+        var pic = run.Screenshot("--demo", "--size", "800x600", "--cover", "0.5,0.5,2.5");
         var box = Letterbox.Fit(800, 600);
         Assert.Equal(338, (int)box.Width);
         Assert.True(IsBlack(pic[(int)box.X / 2, 300]) && IsBlack(pic[(int)(box.X + box.Width) + 20, 300]), "no bars on the sides");
@@ -88,7 +88,7 @@ public class ScreenshotTests
     public void Image_effects_run_and_a_broken_shader_is_skipped_with_a_log_line()
     {
         using var run = new HostRun();
-        var pic = run.Screenshot("--size", "540x960", "--effects", "fog,blur,motion,broken", "--cover", "0.5,0.5,2.5");
+        var pic = run.Screenshot("--demo", "--size", "540x960", "--effects", "fog,blur,motion,broken", "--cover", "0.5,0.5,2.5");
         Assert.True(pic.DistinctColours() > 100, "the effects blanked the frame");
         string log = File.ReadAllText(Path.Combine(run.DataDir, DataPaths.LogFileName));
         Assert.Contains("shader 'Debug/Broken' failed to compile or link", log);
@@ -109,7 +109,7 @@ public class ScreenshotTests
     public void Bench_prints_the_frame_rate_line()
     {
         using var run = new HostRun();
-        run.Run("--bench", "--hidden", "--size", "540x960", "--objects", "60", "--frames", "40");
+        run.Run("--demo", "--bench", "--hidden", "--size", "540x960", "--objects", "60", "--frames", "40");
         Assert.Equal(0, run.ExitCode);
         Assert.Matches(@"render: size=540x960 objects=60 fps_median=\d+", run.Output);
     }
@@ -125,7 +125,7 @@ public class AudioDeviceTests
         File.WriteAllText(conf, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         using var run = new HostRun();
         run.Environment["ALSA_CONFIG_PATH"] = conf;
-        run.Screenshot("--frames", "90");
+        run.Screenshot("--demo", "--frames", "90");
         string log = File.ReadAllText(Path.Combine(run.DataDir, DataPaths.LogFileName));
         Assert.Contains("audio device ready", log);
         var m = System.Text.RegularExpressions.Regex.Match(log, @"audio: (\d+) sounds played");

@@ -31,9 +31,7 @@ public sealed class AppEvents
 
     static AppEvents? s_current;
     /// <summary>The recorder of the running game.</summary>
-    public static AppEvents Current => s_current ??= new AppEvents { FilePath = DefaultFilePath };
-    /// <summary>Where the host keeps analytics (beside the saves); set by the host before start-up.</summary>
-    public static string? DefaultFilePath { get; set; }
+    public static AppEvents Current => s_current ??= new AppEvents();
 
     public static bool Enabled => !GameRuntime.IsAttached || GameRuntime.Store.GetInt("Analytics", 1) != 0;
 

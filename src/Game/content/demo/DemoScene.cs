@@ -2,7 +2,7 @@ using System.Numerics;
 using SwordRoad.Engine;
 using SwordRoad.Engine.UI;
 
-namespace SwordRoad.Desktop.Demo;
+namespace Game.Content.Demo;
 
 /// <summary>What the demo scene shows; tests move the cover's opening and size the road.</summary>
 public sealed class DemoSettings

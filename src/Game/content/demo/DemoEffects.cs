@@ -1,7 +1,7 @@
 using System.Numerics;
 using SwordRoad.Engine;
 
-namespace SwordRoad.Desktop.Demo;
+namespace Game.Content.Demo;
 
 /// <summary>
 /// Image effects the demo can switch on to exercise the post-process chain: the depth fog, the

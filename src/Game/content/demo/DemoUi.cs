@@ -2,7 +2,7 @@ using System.Numerics;
 using SwordRoad.Engine;
 using SwordRoad.Engine.UI;
 
-namespace SwordRoad.Desktop.Demo;
+namespace Game.Content.Demo;
 
 /// <summary>The demo's UI: a panel, a filled bar, texts, a radial gauge and the transition cover.</summary>
 public static class DemoUi
@@ -66,10 +66,10 @@ public static class DemoUi
         g.FillAmount = 0.75f;
 
         // A row of weapon cells: quality frames with the weapon pictures on them, the last one greyed out.
-        var pictures = global::Game.Content.GameSprites.Shared;
-        var grey = new Material(global::Game.Content.GameSprites.GrayShader) { Name = "grayMaterial" };
-        var models = new[] { global::Game.ItemGuns.OneHandSword_01, global::Game.ItemGuns.Club_02, global::Game.ItemGuns.Dagger_03,
-            global::Game.ItemGuns.WeightWeapon_04, global::Game.ItemGuns.Xianyu, global::Game.ItemGuns.WeightWeapon_01 };
+        var pictures = GameSprites.Shared;
+        var grey = new Material(GameSprites.GrayShader) { Name = "grayMaterial" };
+        var models = new[] { ItemGuns.OneHandSword_01, ItemGuns.Club_02, ItemGuns.Dagger_03,
+            ItemGuns.WeightWeapon_04, ItemGuns.Xianyu, ItemGuns.WeightWeapon_01 };
         for (int i = 0; i < models.Length; i++)
         {
             var cell = Element(scene, root, "Cell" + i, new UiRect(45 + i * 168, 1380, 150, 150));

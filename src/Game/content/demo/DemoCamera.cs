@@ -1,7 +1,7 @@
 using System.Numerics;
 using SwordRoad.Engine;
 
-namespace SwordRoad.Desktop.Demo;
+namespace Game.Content.Demo;
 
 /// <summary>The demo's camera: behind and above the road's start, looking down along +z.</summary>
 public static class DemoCamera

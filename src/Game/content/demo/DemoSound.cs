@@ -1,6 +1,6 @@
 using SwordRoad.Engine;
 
-namespace SwordRoad.Desktop.Demo;
+namespace Game.Content.Demo;
 
 /// <summary>The demo's sound: a quiet looping drone and a short "tick" every second (synthesised).</summary>
 public sealed class DemoSound : Component
