@@ -3,48 +3,21 @@ using SwordRoad.Engine;
 namespace Game.Content;
 
 /// <summary>
-/// What a designer would have put into the scene and the resources: the data-table document,
-/// and the scene's manager objects with their designer values.
+/// What a designer would have put into the scene: the scene's manager objects with their designer
+/// values. The resources it loads by path are listed in <see cref="Resources"/>.
 /// </summary>
 public static class GameContent
 {
-    /// <summary>Registers every resource the game loads by path.</summary>
-    public static void RegisterResources(Assets assets)
-    {
-        assets.RegisterText(TableDatas.ResourceName, TableDatas.ReadShippedText);
-        UiRootContent.Register(assets);
-    }
-
     /// <summary>
     /// Builds the scene's managers in the order they must wake: the game manager first (it loads the
-    /// tables), then analytics, the enemy stats, the player data and the item pictures.
+    /// tables), then analytics, the enemy stats, the item pictures and the player data.
     /// </summary>
     public static void BuildScene(Scene scene)
     {
-        scene.Create("GameMgr").Add<GameMgr>();
-        scene.Create("SocialSDK").Add<SocialSDK>();
-        scene.Create("EnemyData").Add<EnemyData>();
-        var constHolder = scene.Create("Const");
-        GameSprites.Fill(constHolder.Add<Const>());
-        scene.Create("PlayerData").Add<PlayerData>();
-    }
-}
-
-/// <summary>What the host tells the game when it starts it.</summary>
-public sealed record GameStartOptions
-{
-    /// <summary>The JSON-lines file analytics events are appended to; none when null (tests).</summary>
-    public string? AnalyticsFile { get; init; }
-}
-
-/// <summary>Starts the game on a host: attaches it, registers the resources and builds the scene.</summary>
-public static class SwordRoadGame
-{
-    public static void Start(GameHost host, GameStartOptions? options = null)
-    {
-        GameRuntime.Attach(host);
-        AppEvents.Current.FilePath = options?.AnalyticsFile;
-        GameContent.RegisterResources(host.Assets);
-        GameContent.BuildScene(host.Scene);
+        scene.Node("GameMgr").With<GameMgr>();
+        scene.Node("SocialSDK").With<SocialSDK>();
+        scene.Node("EnemyData").With<EnemyData>();
+        scene.Node("Const").With<Const>(GameSprites.Fill);
+        scene.Node("PlayerData").With<PlayerData>();
     }
 }

@@ -23,3 +23,9 @@ public enum SkillType
     Whirlwind = 8,
     WeaponChnageBig = 9,
 }
+
+/// <summary>The kind of a small enemy; the kill reward is looked up by it.</summary>
+public enum SmallLevelEnemyType { GroundMelee = 0, SkyMelee = 1, RemoteBow = 2 }
+
+/// <summary>Where a small enemy stands relative to the hero's path; strokes match it through the bit 1 &lt;&lt; value.</summary>
+public enum EnemyDirection { Left = 1, Right = 2, UpCenter = 3, LeftUp = 4, RightUp = 5 }

@@ -13,7 +13,8 @@ public class GameStartTests : GameTestBase
         SwordRoadGame.Start(Host);
         Host.Run(3);
         Assert.NotNull(GameMgr.instance);
-        Assert.Equal(24, GameMgr.instance!.LastPlayableLevelIndex);
+        // Play stops at the last level that has both a table row and a level object.
+        Assert.Equal(Math.Min(24, Levels.All.Count - 1), GameMgr.instance!.LastPlayableLevelIndex);
         Assert.Equal(20000, PlayerData.Instance!.Coins);
         Assert.NotNull(EnemyData.Instance!.levelsInfo);
         Assert.Equal(21, Const.Instance!.weaponSprite.Count);

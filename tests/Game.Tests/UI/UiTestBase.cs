@@ -13,7 +13,7 @@ public abstract class UiTestBase : GameTestBase
 {
     protected UiTestBase()
     {
-        UiRootContent.Register(Host.Assets);
+        Resources.Register(Host.Assets);
     }
 
     protected UIManager Manager => UIManager.Instance!;

@@ -12,64 +12,39 @@ namespace Game.Content;
 /// </summary>
 public static class UiRootContent
 {
-    public const string TranslateScenePath = UIResourceDefine.windowPrefabFolder + nameof(TranslateSceneWindow);
-
-    public static void Register(Assets assets)
+    public static SceneObject BuildRoot(Scene scene)
     {
-        assets.RegisterTemplate(UIResourceDefine.uiRootPrefabPath, BuildRoot);
-        assets.RegisterTemplate(TranslateScenePath, BuildTranslateScene);
-    }
-
-    static SceneObject BuildRoot(Scene scene)
-    {
-        int ui = scene.Layers.NameToLayer("UI");
-        var root = scene.Create("UI Root");
-        root.Layer = ui;
-
-        var canvasObj = scene.CreateRect("Canvas", root.Transform);
-        canvasObj.Layer = ui;
-        var canvas = canvasObj.Add<Canvas>();
-        canvas.SortingOrder = 0;
-        var scaler = canvasObj.Add<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-        canvasObj.Add<Raycaster>();
-
-        var camObj = scene.Create("UICamera", root.Transform);
-        camObj.Layer = ui;
-        camObj.Tag = "UICamera";
-        camObj.Transform.LocalPosition = new Vector3(Camera.ScreenWidth / 2, Camera.ScreenHeight / 2, -1000);
-        var cam = camObj.Add<Camera>();
-        cam.Orthographic = true;
-        cam.OrthographicSize = Camera.ScreenHeight / 2;
-        cam.NearClip = 0.3f;
-        cam.FarClip = 2000f;
-        cam.CullingMask = 1 << ui;
-        cam.ClearFlags = CameraClear.DepthOnly;
-        cam.Depth = 10;
-        camObj.Add<UICamera>();
+        var root = scene.Node("UI Root").OnLayer("UI");
+        root.Rect("Canvas")
+            .With<Canvas>(c => c.SortingOrder = 0)
+            .With<CanvasScaler>(s =>
+            {
+                s.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+                s.ReferenceResolution = new Vector2(Camera.ScreenWidth, Camera.ScreenHeight);
+                s.MatchWidthOrHeight = 0.5f;
+            })
+            .With<Raycaster>();
+        root.Node("UICamera").Tagged("UICamera")
+            .At(Camera.ScreenWidth / 2, Camera.ScreenHeight / 2, -1000)
+            .With<Camera>(cam =>
+            {
+                cam.Orthographic = true;
+                cam.OrthographicSize = Camera.ScreenHeight / 2;
+                cam.NearClip = 0.3f;
+                cam.FarClip = 2000f;
+                cam.CullingMask = 1 << root.Layer;
+                cam.ClearFlags = CameraClear.DepthOnly;
+                cam.Depth = 10;
+            })
+            .With<UICamera>();
         return root;
     }
 
-    static SceneObject BuildTranslateScene(Scene scene)
+    public static SceneObject BuildTranslateScene(Scene scene)
     {
-        int ui = scene.Layers.NameToLayer("UI");
-        var root = scene.CreateRect(nameof(TranslateSceneWindow));
-        root.Layer = ui;
-        root.RectTransform!.StretchToParent();
-        var canvas = root.Add<Canvas>();
-        canvas.OverrideSorting = true;
-        root.Add<Raycaster>();
-
-        var cover = scene.CreateRect("Cover", root.Transform);
-        cover.Layer = ui;
-        cover.RectTransform!.StretchToParent();
-        var image = cover.Add<RawImage>();
-        image.Color = new Color(0.04f, 0.05f, 0.08f, 1f);
-
-        var window = root.Add<TranslateSceneWindow>();
-        window.ima = image;
+        var root = scene.Window<TranslateSceneWindow>();
+        var cover = root.Rect("Cover").Add<RawImage>(i => i.Color = Skin.Cover);
+        root.Get<TranslateSceneWindow>()!.ima = cover;
         return root;
     }
 }

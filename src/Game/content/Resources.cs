@@ -1,0 +1,36 @@
+using Game.UI.Core;
+using SwordRoad.Engine;
+
+namespace Game.Content;
+
+/// <summary>
+/// Every resource path the game registers, in one list: the data tables, the UI root and the
+/// windows ("UIPrefabs/" + class name), the levels ("NewLevels/Level" + index) and the sound
+/// effects ("SoundEffects/" + name). Nothing else in the game registers a path, so this file is
+/// where a designer looks to see what exists, and where the content checks find what to build.
+/// </summary>
+public static class Resources
+{
+    public const string LevelFolder = "NewLevels/Level";
+    public const string SoundFolder = "SoundEffects/";
+
+    public static string LevelPath(int index) => LevelFolder + index;
+    public static string SoundPath(string name) => SoundFolder + name;
+    public static string WindowPath(Type window) => UIResourceDefine.windowPrefabFolder + window.Name;
+    public static string WindowPath<T>() where T : BaseWindow => WindowPath(typeof(T));
+
+    /// <summary>Registers everything the game loads by path.</summary>
+    public static void Register(Assets assets)
+    {
+        assets.RegisterText(TableDatas.ResourceName, TableDatas.ReadShippedText);
+
+        assets.RegisterTemplate(UIResourceDefine.uiRootPrefabPath, UiRootContent.BuildRoot);
+        assets.RegisterTemplate(WindowPath<TranslateSceneWindow>(), UiRootContent.BuildTranslateScene);
+
+        foreach (var level in Levels.All)
+            assets.RegisterTemplate(LevelPath(level.Index), scene => LevelBuilder.Build(scene, level));
+
+        foreach (var sound in Sounds.All)
+            assets.Register(SoundPath(sound.Name), () => Synth.Make(sound));
+    }
+}
