@@ -94,6 +94,10 @@ public static class Build
         return c;
     }
 
+    /// <summary>Draws a mesh on the object in a material.</summary>
+    public static SceneObject Shape(this SceneObject o, Mesh mesh, Material material) =>
+        o.With<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
+
     /// <summary>Places the object in its parent: position, Euler angles in degrees, uniform or per-axis scale.</summary>
     public static SceneObject At(this SceneObject o, float x, float y, float z) => o.At(new Vector3(x, y, z));
 

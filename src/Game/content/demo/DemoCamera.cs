@@ -11,14 +11,12 @@ public static class DemoCamera
 
     public static SceneObject Create(Scene scene)
     {
-        var cam = scene.Create("Main Camera");
-        cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = Position;
-        cam.Transform.Rotation = MathX.Euler(EulerAngles);
-        var c = cam.Add<Camera>();
-        c.FieldOfView = 60f;
-        c.NearClip = 0.3f;
-        c.FarClip = 200f;
-        return cam;
+        return scene.Node("Main Camera").Tagged(Camera.MainCameraTag).At(Position, EulerAngles)
+            .With<Camera>(c =>
+            {
+                c.FieldOfView = 60f;
+                c.NearClip = 0.3f;
+                c.FarClip = 200f;
+            });
     }
 }

@@ -55,14 +55,14 @@ public static class DemoScene
         BuildFigure(scene, new Vector3(0, 0.15f, 3.5f));
         BuildEffects(scene);
         DemoUi.Build(scene, settings);
-        scene.Create("Sound").Add<DemoSound>();
+        scene.Node("Sound").With<DemoSound>();
     }
 
     static Material Lit(string name, Color c) => new() { Name = name, Color = c };
 
     static void BuildRoad(Scene scene, int objects)
     {
-        var root = scene.Create("Road");
+        var root = scene.Node("Road");
         var slab = Primitives.Box(new Vector3(3f, 0.3f, 3.8f));
         var post = Primitives.Box(new Vector3(0.35f, 1.4f, 0.35f));
         var stone = Lit("Road stone", new Color(0.72f, 0.66f, 0.55f));
@@ -88,23 +88,13 @@ public static class DemoScene
         }
     }
 
-    static SceneObject Place(Scene scene, SceneObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 scale)
-    {
-        var o = scene.Create(name, parent.Transform);
-        o.Transform.LocalPosition = pos;
-        o.Transform.LocalScale = scale;
-        var r = o.Add<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = mat;
-        return o;
-    }
+    static void Place(Scene scene, SceneObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 scale) =>
+        parent.Node(name).At(pos, scale: scale).Shape(mesh, mat);
 
     /// <summary>A stylised figure of capsules on bones: body, head, two arms, two legs and a sword.</summary>
     static void BuildFigure(Scene scene, Vector3 at)
     {
-        var figure = scene.Create("Figure");
-        figure.Transform.Position = at;
-        figure.Transform.Rotation = MathX.Euler(0, 180, 0); // facing the camera
+        var figure = scene.Node("Figure").At(at).Turned(0, 180, 0); // facing the camera
         var cloth = Lit("Cloth", new Color(0.92f, 0.9f, 0.84f));
         var accent = Lit("Accent", new Color(0.85f, 0.5f, 0.12f));
         var skin = Lit("Skin", new Color(0.96f, 0.78f, 0.62f));
@@ -139,20 +129,13 @@ public static class DemoScene
 
     static Transform Bone(Scene scene, SceneObject parent, string name, Vector3 local) => Bone(scene, parent.Transform, name, local);
 
-    static Transform Bone(Scene scene, Transform parent, string name, Vector3 local)
-    {
-        var b = scene.Create(name, parent);
-        b.Transform.LocalPosition = local;
-        return b.Transform;
-    }
+    static Transform Bone(Scene scene, Transform parent, string name, Vector3 local) => parent.Owner.Node(name).At(local).Transform;
 
     static void BuildEffects(Scene scene)
     {
         // A fountain of glowing sparks beside the road.
-        var fountain = scene.Create("Sparks");
-        fountain.Transform.Position = new Vector3(-1.2f, 0.2f, 6f);
-        fountain.Transform.Rotation = MathX.Euler(-90, 0, 0); // the cone points up
-        var ps = fountain.Add<ParticleSystem>();
+        var ps = scene.Node("Sparks").At(-1.2f, 0.2f, 6f).Turned(-90, 0, 0) // the cone points up
+            .Add<ParticleSystem>();
         var glow = new Texture(32, 32) { Name = "Spark" };
         new TexturePainter(glow).RadialGradient(new Vector2(16, 16), 16, ColorGradient.FadeOut(Color.White));
         ps.Material = new Material("Particles/Additive") { Name = "Sparks", Color = new Color(1f, 0.7f, 0.3f, 1f), Transparent = true, MainTexture = glow };
@@ -167,7 +150,7 @@ public static class DemoScene
         ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
 
         // A trail circling the figure.
-        var comet = scene.Create("Comet");
+        var comet = scene.Node("Comet");
         var trail = comet.Add<TrailRenderer>();
         trail.Time = 0.8f;
         trail.StartWidth = 0.35f;
@@ -181,8 +164,7 @@ public static class DemoScene
         orbit.Radius = 1.2f;
 
         // A zig-zag line across the road further on.
-        var zig = scene.Create("Zig-zag");
-        var line = zig.Add<LineRenderer>();
+        var line = scene.Node("Zig-zag").Add<LineRenderer>();
         line.Material = new Material("Unlit/Transparent") { Name = "Line", Transparent = true };
         line.StartColor = new Color(1f, 0.95f, 0.3f);
         line.EndColor = new Color(1f, 0.3f, 0.6f);
