@@ -8,8 +8,7 @@ public class GraphicTests
 {
     static Text MakeText(UiFixture f, string value, float width, float height, int fontSize = 40)
     {
-        var o = f.Scene.CreateRect("Text", f.Root.Transform);
-        UiFixture.Place(o, 0, 0, width, height);
+        var o = f.Root.Owner.Rect("Text", 0, 0, width, height);
         var t = o.Add<Text>();
         t.FontSize = fontSize;
         t.Value = value;
@@ -99,7 +98,7 @@ public class GraphicTests
         var f = new UiFixture();
         var tex = new Texture(200, 100);
         var sprite = new Sprite("bar", tex, new UiRect(100, 0, 100, 100));
-        var img = f.AddImage("Fill", f.Root.Transform, 100, 100, 400, 40);
+        var img = f.Root.Owner.Rect("Fill", 100, 100, 400, 40).Add<Image>();
         img.Sprite = sprite;
         img.Type = ImageType.Filled;
         img.FillMethod = FillMethod.Horizontal;
@@ -150,8 +149,8 @@ public class GraphicTests
     {
         var f = new UiFixture();
         var window = f.Layer("Window", 10);
-        var outer = f.AddImage("Outer", window.Transform, 0, 0, 100, 100);
-        var inner = f.AddImage("Inner", outer.Transform, 0, 0, 50, 50);
+        var outer = window.Owner.Rect("Outer", 0, 0, 100, 100).Add<Image>();
+        var inner = outer.Owner.Rect("Inner", 0, 0, 50, 50).Add<Image>();
         inner.Color = new Color(1, 0, 0, 0.5f);
         outer.Owner.Add<CanvasGroup>().Alpha = 0.5f;
         inner.Owner.Add<CanvasGroup>().Alpha = 0.5f;

@@ -10,8 +10,7 @@ public class ListLayoutTests
     public void A_grid_fills_rows_of_cells_and_skips_inactive_children()
     {
         var f = new UiFixture();
-        var panel = f.Scene.CreateRect("Knapsack", f.Root.Transform);
-        UiFixture.Place(panel, 100, 100, 800, 1000);
+        var panel = f.Root.Owner.Rect("Knapsack", 100, 100, 800, 1000);
         var grid = panel.Add<GridLayoutGroup>();
         grid.CellSize = new Vector2(200, 150);
         grid.Spacing = new Vector2(10, 20);
@@ -37,8 +36,7 @@ public class ListLayoutTests
     public void A_list_scrolls_with_the_drag_stays_over_its_viewport_and_a_drag_is_not_a_click()
     {
         var f = new UiFixture();
-        var viewport = f.Scene.CreateRect("ScrollView", f.Root.Transform);
-        UiFixture.Place(viewport, 0, 500, 1080, 800);
+        var viewport = f.Root.Owner.Rect("ScrollView", 0, 500, 1080, 800);
         viewport.Add<Image>();
         viewport.Add<RectMask>();
         var scroll = viewport.Add<ScrollRect>();
@@ -47,7 +45,7 @@ public class ListLayoutTests
         var content = f.Scene.CreateRect("Content", viewport.Transform).RectTransform!;
         content.Set(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new Vector2(0, 2000)); // top-aligned, 2000 tall
         scroll.Content = content;
-        var (_, clicks) = f.AddButton("Entry", content, 440, 1700, 200, 200);
+        var (_, clicks) = UiFixture.Counted(content.Owner.Rect("Entry", 440, 1700, 200, 200).With<Image>().Add<Button>());
         content.Owner.Transform.Find("Entry")!.Owner.RectTransform!.Set(new(0, 1), new(0, 1), Vector2.Zero, new Vector2(440, -300), new Vector2(200, 200));
 
         // press on the entry and drag up 300 px

@@ -14,8 +14,8 @@ public class PointerEventTests
         var f = new UiFixture();
         var high = f.Layer("High", 200);
         var low = f.Layer("Low", 100); // later in the hierarchy, lower order
-        var (top, topClicks) = f.AddButton("Top", high.Transform, 440, 860, 200, 200);
-        var (under, underClicks) = f.AddButton("Under", low.Transform, 0, 0, 1080, 1920);
+        var (top, topClicks) = UiFixture.Counted(high.Owner.Rect("Top", 440, 860, 200, 200).With<Image>().Add<Button>());
+        var (under, underClicks) = UiFixture.Counted(low.Owner.Rect("Under", 0, 0, 1080, 1920).With<Image>().Add<Button>());
 
         f.Tap(Centre);
         Assert.Equal((1, 0), (topClicks.Count, underClicks.Count));
@@ -42,8 +42,8 @@ public class PointerEventTests
     {
         var f = new UiFixture();
         var window = f.Layer("Window", 100);
-        var (first, firstClicks) = f.AddButton("First", window.Transform, 0, 0, 1080, 1920);
-        var (second, secondClicks) = f.AddButton("Second", window.Transform, 440, 860, 200, 200);
+        var (first, firstClicks) = UiFixture.Counted(window.Owner.Rect("First", 0, 0, 1080, 1920).With<Image>().Add<Button>());
+        var (second, secondClicks) = UiFixture.Counted(window.Owner.Rect("Second", 440, 860, 200, 200).With<Image>().Add<Button>());
         f.Tap(Centre);
         Assert.Equal((0, 1), (firstClicks.Count, secondClicks.Count));
 
@@ -67,9 +67,9 @@ public class PointerEventTests
     {
         var f = new UiFixture();
         var window = f.Layer("Window", 100);
-        var (_, clicks) = f.AddButton("Button", window.Transform, 440, 860, 200, 200);
+        var (_, clicks) = UiFixture.Counted(window.Owner.Rect("Button", 440, 860, 200, 200).With<Image>().Add<Button>());
         var popup = f.Layer("Popup", 300);
-        var mask = f.AddImage("_WindowBg", popup.Transform, 0, 0, 0, 0);
+        var mask = popup.Owner.Rect("_WindowBg", 0, 0, 0, 0).Add<Image>();
         mask.RectTransform.StretchToParent();
         mask.Color = new Color(0, 0, 0, 0); // invisible, still a raycast target
         var maskClicks = 0;
@@ -106,8 +106,8 @@ public class PointerEventTests
     {
         var f = new UiFixture();
         var window = f.Layer("Window", 100);
-        var (_, beneath) = f.AddButton("Beneath", window.Transform, 0, 0, 1080, 1920);
-        var (button, clicks) = f.AddButton("Button", window.Transform, 440, 860, 200, 200);
+        var (_, beneath) = UiFixture.Counted(window.Owner.Rect("Beneath", 0, 0, 1080, 1920).With<Image>().Add<Button>());
+        var (button, clicks) = UiFixture.Counted(window.Owner.Rect("Button", 440, 860, 200, 200).With<Image>().Add<Button>());
         button.Interactable = false;
         f.Tap(Centre);
         Assert.Equal((0, 0), (clicks.Count, beneath.Count));
@@ -134,8 +134,8 @@ public class PointerEventTests
     {
         var f = new UiFixture();
         var window = f.Layer("Window", 100);
-        var (a, aClicks) = f.AddButton("A", window.Transform, 100, 100, 200, 200);
-        var (_, bClicks) = f.AddButton("B", window.Transform, 600, 100, 200, 200);
+        var (a, aClicks) = UiFixture.Counted(window.Owner.Rect("A", 100, 100, 200, 200).With<Image>().Add<Button>());
+        var (_, bClicks) = UiFixture.Counted(window.Owner.Rect("B", 600, 100, 200, 200).With<Image>().Add<Button>());
         var probe = a.Owner.Add<ClickProbe>();
 
         f.Tap(new Vector2(200, 200), new Vector2(700, 200));
@@ -157,9 +157,9 @@ public class PointerEventTests
     {
         var f = new UiFixture();
         var window = f.Layer("Window", 100);
-        var list = f.AddImage("List", window.Transform, 0, 0, 1080, 1920);
+        var list = window.Owner.Rect("List", 0, 0, 1080, 1920).Add<Image>();
         var drag = list.Owner.Add<DragProbe>();
-        var (_, clicks) = f.AddButton("Entry", list.Transform, 440, 860, 200, 200);
+        var (_, clicks) = UiFixture.Counted(list.Owner.Rect("Entry", 440, 860, 200, 200).With<Image>().Add<Button>());
 
         f.Host.Input.TouchBegin(Centre);
         f.Host.Step(1 / 60f);
@@ -187,11 +187,10 @@ public class PointerEventTests
     {
         var f = new UiFixture();
         var window = f.Layer("Window", 100);
-        var (_, beneath) = f.AddButton("Beneath", window.Transform, 0, 0, 1080, 1920);
-        var viewport = f.Scene.CreateRect("Viewport", window.Transform);
-        UiFixture.Place(viewport, 0, 0, 1080, 500);
+        var (_, beneath) = UiFixture.Counted(window.Owner.Rect("Beneath", 0, 0, 1080, 1920).With<Image>().Add<Button>());
+        var viewport = window.Owner.Rect("Viewport", 0, 0, 1080, 500);
         viewport.Add<RectMask>();
-        var (inside, insideClicks) = f.AddButton("Inside", viewport.Transform, 0, 0, 1080, 1920); // reaches far above the viewport
+        var (inside, insideClicks) = UiFixture.Counted(viewport.Rect("Inside", 0, 0, 1080, 1920).With<Image>().Add<Button>()); // reaches far above the viewport
 
         f.Tap(new Vector2(540, 300));
         Assert.Equal((1, 0), (insideClicks.Count, beneath.Count));

@@ -13,8 +13,8 @@ public class UiEdgeCaseTests
     public void Quick_taps_on_the_same_element_count_up_and_a_tap_elsewhere_starts_again()
     {
         var f = new UiFixture();
-        var a = f.AddImage("A", f.Root.Transform, 100, 100, 100, 100).Owner.Add<ClickCounts>();
-        var b = f.AddImage("B", f.Root.Transform, 300, 100, 100, 100).Owner.Add<ClickCounts>();
+        var a = f.Root.Owner.Rect("A", 100, 100, 100, 100).Add<Image>().Owner.Add<ClickCounts>();
+        var b = f.Root.Owner.Rect("B", 300, 100, 100, 100).Add<Image>().Owner.Add<ClickCounts>();
         f.Tap(Centre);
         f.Tap(Centre);
         f.Tap(Centre);
@@ -29,16 +29,16 @@ public class UiEdgeCaseTests
     public void Elements_of_no_area_catch_no_pointer()
     {
         var f = new UiFixture();
-        var under = f.AddImage("Under", f.Root.Transform, 0, 0, 500, 500);
-        f.AddImage("Zero", f.Root.Transform, 100, 100, 0, 0);
-        f.AddImage("Flat", f.Root.Transform, 100, 100, 300, 0);
-        f.AddImage("Negative", f.Root.Transform, 400, 400, -100, -100);
-        f.AddImage("NaN", f.Root.Transform, float.NaN, 100, 100, 100);
+        var under = f.Root.Owner.Rect("Under", 0, 0, 500, 500).Add<Image>();
+        f.Root.Owner.Rect("Zero", 100, 100, 0, 0).Add<Image>();
+        f.Root.Owner.Rect("Flat", 100, 100, 300, 0).Add<Image>();
+        f.Root.Owner.Rect("Negative", 400, 400, -100, -100).Add<Image>();
+        f.Root.Owner.Rect("NaN", float.NaN, 100, 100, 100).Add<Image>();
         f.Host.Step(1 / 60f);
         foreach (var p in new[] { new Vector2(100, 100), new Vector2(250, 100), new Vector2(350, 350), new Vector2(150, 150) })
             Assert.Same(under, f.Ui.Raycast(p));
         // A mirrored element (negative scale, positive size) is still hit.
-        var mirrored = f.AddImage("Mirrored", f.Root.Transform, 100, 100, 100, 100);
+        var mirrored = f.Root.Owner.Rect("Mirrored", 100, 100, 100, 100).Add<Image>();
         mirrored.RectTransform.LocalScale = new Vector3(-1, 1, 1);
         f.Host.Step(1 / 60f);
         Assert.Same(mirrored, f.Ui.Raycast(new Vector2(50, 150)));
@@ -52,7 +52,7 @@ public class UiEdgeCaseTests
     public void A_click_listener_that_destroys_the_whole_canvas_ends_the_press_cleanly()
     {
         var f = new UiFixture();
-        var (b, clicks) = f.AddButton("B", f.Root.Transform, 100, 100, 100, 100);
+        var (b, clicks) = UiFixture.Counted(f.Root.Owner.Rect("B", 100, 100, 100, 100).With<Image>().Add<Button>());
         b.OnClick.AddListener(() => f.Root.Owner.Destroy());
         f.Tap(Centre);
         f.Host.Step(1 / 60f);
@@ -85,8 +85,8 @@ public class UiEdgeCaseTests
     public void An_element_that_removes_itself_in_its_own_handler_gets_no_further_events(string mode, int ups, int clicks)
     {
         var f = new UiFixture();
-        var under = f.AddButton("Under", f.Root.Transform, 0, 0, 500, 500);
-        var h = f.AddImage("Self", f.Root.Transform, 100, 100, 100, 100).Owner.Add<SelfRemover>();
+        var under = UiFixture.Counted(f.Root.Owner.Rect("Under", 0, 0, 500, 500).With<Image>().Add<Button>());
+        var h = f.Root.Owner.Rect("Self", 100, 100, 100, 100).Add<Image>().Owner.Add<SelfRemover>();
         h.Mode = mode;
         f.Tap(Centre);
         Assert.Equal((1, ups, clicks), (h.Downs, h.Ups, h.Clicks));
@@ -101,7 +101,7 @@ public class UiEdgeCaseTests
     public void A_button_made_non_interactable_while_held_does_not_click_and_works_again_later()
     {
         var f = new UiFixture();
-        var (b, clicks) = f.AddButton("B", f.Root.Transform, 100, 100, 100, 100);
+        var (b, clicks) = UiFixture.Counted(f.Root.Owner.Rect("B", 100, 100, 100, 100).With<Image>().Add<Button>());
         f.Host.Input.TouchBegin(Centre);
         f.Host.Step(1 / 60f);
         Assert.True(b.IsPressed);
@@ -119,7 +119,7 @@ public class UiEdgeCaseTests
     public void A_canvas_made_in_a_click_takes_the_next_tap_and_override_sorting_can_be_toggled_at_run_time()
     {
         var f = new UiFixture();
-        var (b, clicks) = f.AddButton("B", f.Root.Transform, 100, 100, 100, 100);
+        var (b, clicks) = UiFixture.Counted(f.Root.Owner.Rect("B", 100, 100, 100, 100).With<Image>().Add<Button>());
         Canvas? layer = null;
         UiFixture.Counter? inner = null;
         b.OnClick.AddListener(() =>
@@ -127,7 +127,7 @@ public class UiEdgeCaseTests
             if (layer != null) return;
             layer = f.Layer("Window", 5);
             layer.Transform.SetAsFirstSibling(); // before B in the hierarchy, so inline it lies under B
-            inner = f.AddButton("Inner", layer.Transform, 100, 100, 100, 100).clicks;
+            inner = UiFixture.Counted(layer.Owner.Rect("Inner", 100, 100, 100, 100).With<Image>().Add<Button>()).clicks;
         });
         f.Tap(Centre);
         f.Tap(Centre);
@@ -155,8 +155,7 @@ public class UiEdgeCaseTests
     public void Awkward_texts_lay_out_inside_their_string(string value, int size, int lineCount)
     {
         var f = new UiFixture();
-        var o = f.Scene.CreateRect("T", f.Root.Transform);
-        UiFixture.Place(o, 0, 0, 400, 100);
+        var o = f.Root.Owner.Rect("T", 0, 0, 400, 100);
         var t = o.Add<Text>();
         t.FontSize = size;
         t.Value = value;
@@ -175,7 +174,7 @@ public class UiEdgeCaseTests
     public void A_stretched_text_reports_its_new_geometry_when_its_parent_is_resized()
     {
         var f = new UiFixture();
-        var panel = f.AddImage("Panel", f.Root.Transform, 0, 0, 400, 100);
+        var panel = f.Root.Owner.Rect("Panel", 0, 0, 400, 100).Add<Image>();
         var o = f.Scene.CreateRect("T", panel.Transform);
         o.RectTransform!.StretchToParent();
         var t = o.Add<Text>();

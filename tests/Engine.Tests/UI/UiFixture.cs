@@ -14,7 +14,7 @@ sealed class UiFixture
 
     public UiFixture()
     {
-        var o = Scene.CreateRect("Canvas");
+        var o = Scene.Rect("Canvas");
         Root = o.Add<Canvas>();
         o.Add<Raycaster>();
     }
@@ -22,39 +22,18 @@ sealed class UiFixture
     /// <summary>A child canvas drawn with its own sorting order (like a window).</summary>
     public Canvas Layer(string name, int order, Transform? parent = null, bool raycaster = true)
     {
-        var o = Scene.CreateRect(name, parent ?? Root.Transform);
-        o.RectTransform!.StretchToParent();
-        var c = o.Add<Canvas>();
-        c.OverrideSorting = true;
-        c.SortingOrder = order;
+        var o = (parent?.Owner ?? Root.Owner).Rect(name);
+        var c = o.Add<Canvas>(c => { c.OverrideSorting = true; c.SortingOrder = order; });
         if (raycaster) o.Add<Raycaster>();
         return c;
     }
 
-    public static RectTransform Place(SceneObject o, float x, float y, float w, float h)
+    /// <summary>The button with a counter of its clicks.</summary>
+    public static (Button button, Counter clicks) Counted(Button b)
     {
-        var rt = o.RectTransform!;
-        rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
-        return rt;
-    }
-
-    /// <summary>A button with an image covering (x, y, w, h) of its parent, counting its clicks.</summary>
-    public (Button button, Counter clicks) AddButton(string name, Transform parent, float x, float y, float w, float h)
-    {
-        var o = Scene.CreateRect(name, parent);
-        Place(o, x, y, w, h);
-        o.Add<Image>();
-        var b = o.Add<Button>();
         var counter = new Counter();
         b.OnClick.AddListener(() => counter.Count++);
         return (b, counter);
-    }
-
-    public Image AddImage(string name, Transform parent, float x, float y, float w, float h)
-    {
-        var o = Scene.CreateRect(name, parent);
-        Place(o, x, y, w, h);
-        return o.Add<Image>();
     }
 
     public void Tap(Vector2 p) => Tap(p, p);

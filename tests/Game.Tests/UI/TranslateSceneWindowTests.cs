@@ -115,7 +115,7 @@ public class TranslateSceneWindowTests : UiTestBase
     [Fact]
     public void The_cover_swallows_taps_while_it_is_up()
     {
-        RegisterWindow<NormalWindowA>((scene, root) => AddButton(scene, root, "PlayBtn", 0, 0, 1080, 1920));
+        RegisterWindow<NormalWindowA>((scene, root) => root.Rect("PlayBtn", 0, 0, 1080, 1920).With<Image>().With<Button>());
         var home = Manager.ShowWindow<NormalWindowA>(null)!;
         TranslateSceneWindow.Show(new Vector2(540, 960), false, null);
         Frames(1);

@@ -22,25 +22,12 @@ public abstract class UiTestBase : GameTestBase
     /// <summary>Registers "UIPrefabs/" + the class name: a full-screen window with its own canvas and the given children.</summary>
     protected void RegisterWindow<T>(Action<Scene, SceneObject>? build = null, bool canvas = true) where T : BaseWindow, new()
     {
-        Host.Assets.RegisterTemplate("UIPrefabs/" + typeof(T).Name, scene =>
+        Host.Assets.RegisterTemplate(Resources.WindowPath<T>(), scene =>
         {
-            var root = scene.CreateRect(typeof(T).Name);
-            root.RectTransform!.StretchToParent();
-            if (canvas) root.Add<Canvas>().OverrideSorting = true;
-            root.Add<T>();
+            var root = scene.Window<T>(canvas: canvas);
             build?.Invoke(scene, root);
             return root;
         });
-    }
-
-    /// <summary>A button with an image over (x, y, w, h) of its parent.</summary>
-    protected static SceneObject AddButton(Scene scene, SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var o = scene.CreateRect(name, parent.Transform);
-        o.RectTransform!.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
-        o.Add<Image>();
-        o.Add<Button>();
-        return o;
     }
 
     protected void Frames(int n, float delta = 1f / 60f)

@@ -43,7 +43,7 @@ public class WidgetTests : UiTestBase
         var canvas = Scene.CreateRect("Canvas");
         canvas.Add<Canvas>();
         canvas.Add<Raycaster>();
-        var b = AddButton(Scene, canvas, name, 440, 860, 200, 200);
+        var b = canvas.Rect(name, 440, 860, 200, 200).With<Image>().With<Button>();
         return b;
     }
 
@@ -114,7 +114,7 @@ public class WidgetTests : UiTestBase
         var slots = new ChildOnclick[3];
         for (int i = 0; i < 3; i++)
         {
-            var slot = AddButton(Scene, canvas, "Slot" + i, 100 + i * 300, 100, 200, 200);
+            var slot = canvas.Rect("Slot" + i, 100 + i * 300, 100, 200, 200).With<Image>().With<Button>();
             var weapon = Scene.CreateRect("Weapon", slot.Transform);
             weapon.RectTransform!.StretchToParent();
             slots[i] = i switch { 0 => slot.Add<ChildOnclick>(), 1 => slot.Add<ChildOnclick_1>(), _ => slot.Add<ChildOnclick_2>() };
@@ -136,7 +136,7 @@ public class WidgetTests : UiTestBase
         var canvas = Scene.CreateRect("Canvas");
         canvas.Add<Canvas>();
         canvas.Add<Raycaster>();
-        var under = AddButton(Scene, canvas, "Under", 0, 0, 1080, 1920);
+        var under = canvas.Rect("Under", 0, 0, 1080, 1920).With<Image>().With<Button>();
         int clicks = 0;
         under.Get<Button>()!.OnClick.AddListener(() => clicks++);
         var area = Scene.CreateRect("Area", canvas.Transform);

@@ -109,7 +109,7 @@ public class WindowFrameworkTests : UiTestBase
     [Fact]
     public void A_hide_with_an_exit_animation_leaves_the_shown_set_at_once_and_locks_the_window_until_it_ends()
     {
-        RegisterWindow<AnimatedWindow>((scene, root) => AddButton(scene, root, "OkBtn", 440, 860, 200, 200));
+        RegisterWindow<AnimatedWindow>((scene, root) => root.Rect("OkBtn", 440, 860, 200, 200).With<Image>().With<Button>());
         RegisterWindow<NormalWindowB>();
         int done = 0;
         var w = Manager.ShowWindow<AnimatedWindow>(() => done++, null)!;
@@ -207,8 +207,8 @@ public class WindowFrameworkTests : UiTestBase
     [Fact]
     public void Mask_windows_get_a_black_or_clear_backdrop_that_blocks_clicks_to_windows_beneath()
     {
-        RegisterWindow<NormalWindowA>((scene, root) => AddButton(scene, root, "UnderBtn", 0, 0, 1080, 1920));
-        RegisterWindow<BlackMaskWindow>((scene, root) => AddButton(scene, root, "PopupBtn", 440, 1500, 200, 200));
+        RegisterWindow<NormalWindowA>((scene, root) => root.Rect("UnderBtn", 0, 0, 1080, 1920).With<Image>().With<Button>());
+        RegisterWindow<BlackMaskWindow>((scene, root) => root.Rect("PopupBtn", 440, 1500, 200, 200).With<Image>().With<Button>());
         RegisterWindow<ClearMaskWindow>();
         var under = Manager.ShowWindow<NormalWindowA>(null)!;
         var black = Manager.ShowWindow<BlackMaskWindow>(null)!;
