@@ -20,6 +20,7 @@ public abstract class Component
     internal long _id;
     internal bool _woken, _started, _live, _destroyed, _pendingDestroy, _startQueued;
     bool _enabled = true;
+    List<Action>? _whenDestroyed;
 
     /// <summary>The object this component sits on.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
@@ -52,6 +53,33 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// Runs <paramref name="undo"/> once when this component is destroyed, right after its
+    /// <see cref="OnDestroy"/> (latest registered first). Subscriptions to anything that outlives
+    /// the component register their unsubscription here, so none is ever forgotten. Copies made
+    /// by instantiation do not inherit the original's undo list.
+    /// </summary>
+    public void WhenDestroyed(Action undo)
+    {
+        if (_destroyed) { undo(); return; }
+        (_whenDestroyed ??= new List<Action>()).Add(undo);
+    }
+
+    /// <summary>A copy starts with no undo actions of its own: the original's belong to the original.</summary>
+    internal void ForgetWhenDestroyed() => _whenDestroyed = null;
+
+    internal void RunWhenDestroyed(Scene scene)
+    {
+        var list = _whenDestroyed;
+        if (list == null) return;
+        _whenDestroyed = null;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            try { list[i](); }
+            catch (Exception e) { scene.ReportCallbackError(this, nameof(WhenDestroyed), e); }
+        }
+    }
 
     /// <summary>
     /// Runs on a copy made by <see cref="Scene.Instantiate(SceneObject, Transform?, bool)"/> after its fields were

@@ -111,6 +111,7 @@ public sealed partial class Scene
         var copy = (Component)s_memberwiseClone.Invoke(c, null)!;
         copy._owner = null;
         copy._woken = copy._started = copy._live = copy._destroyed = copy._pendingDestroy = copy._startQueued = false;
+        copy.ForgetWhenDestroyed();
         return copy;
     }
 

@@ -286,6 +286,7 @@ public sealed partial class Scene
         {
             try { c.OnDestroy(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDestroy), e); }
         }
+        c.RunWhenDestroyed(this);
         Routines.StopAll(c);
         c._destroyed = true;
         c._owner?._components.Remove(c);
@@ -316,6 +317,7 @@ public sealed partial class Scene
                 {
                     try { c.OnDestroy(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDestroy), e); }
                 }
+                c.RunWhenDestroyed(this);
                 Routines.StopAll(c);
                 c._destroyed = true;
             }

@@ -36,14 +36,13 @@ public sealed class EnemyData : Component
     {
         Instance ??= this;
         GameLv = Scene.Store.GetInt("GameLv", 0);
-        GameEvents.onGameFinish += isCustom;
+        this.Listen(() => GameEvents.onGameFinish, isCustom);
     }
 
     protected override void Start() => Refresh();
 
     protected override void OnDestroy()
     {
-        GameEvents.onGameFinish -= isCustom;
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 

@@ -76,17 +76,15 @@ public sealed class PlayerData : Component
     {
         Instance ??= this;
         readDta();
-        GameEvents.onGameAward += setText;
+        this.Listen(() => GameEvents.onGameAward, setText);
         OnInit();
         RefreshReward();
-        GameEvents.onGameFinish += OverUpdateData;
+        this.Listen(() => GameEvents.onGameFinish, OverUpdateData);
         RefrshSort();
     }
 
     protected override void OnDestroy()
     {
-        GameEvents.onGameAward -= setText;
-        GameEvents.onGameFinish -= OverUpdateData;
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 

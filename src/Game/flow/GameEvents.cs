@@ -5,10 +5,10 @@ using SwordRoad.Engine;
 namespace Game;
 
 /// <summary>
-/// The game's event bus: one multicast callback per game event. Subscribe with +=, unsubscribe
-/// with -=, and raise with ?.Invoke(...), which calls nothing when no one listens. Handlers run
-/// synchronously in subscription order; a handler that raises another event runs that raise to
-/// its end first.
+/// The game's event bus: one multicast callback per game event. Components subscribe with
+/// <see cref="Subscriptions.Listen"/>, which unsubscribes when they are destroyed; raise with
+/// ?.Invoke(...), which calls nothing when no one listens. Handlers run synchronously in
+/// subscription order; a handler that raises another event runs that raise to its end first.
 /// </summary>
 public static class GameEvents
 {
@@ -99,6 +99,22 @@ public static class GameEvents
     internal static void ClearAll()
     {
         foreach (var f in s_events) f.SetValue(null, null);
+    }
+
+    /// <summary>The bus field an expression such as <c>() => GameEvents.onGameStart</c> names.</summary>
+    internal static FieldInfo Field(System.Linq.Expressions.LambdaExpression gameEvent)
+    {
+        var body = gameEvent.Body is System.Linq.Expressions.UnaryExpression u ? u.Operand : gameEvent.Body;
+        if (body is System.Linq.Expressions.MemberExpression { Member: FieldInfo f } && Array.IndexOf(s_events, f) >= 0) return f;
+        throw new ArgumentException($"{gameEvent} does not name an event of {nameof(GameEvents)}", nameof(gameEvent));
+    }
+
+    /// <summary>Every event's number of handlers, by name (to compare before and after a piece of play).</summary>
+    public static Dictionary<string, int> ListenerCounts()
+    {
+        var counts = new Dictionary<string, int>(s_events.Length, StringComparer.Ordinal);
+        foreach (var f in s_events) counts[f.Name] = (f.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+        return counts;
     }
 
     /// <summary>Number of handlers on the named event (0 when empty).</summary>

@@ -119,12 +119,12 @@ public sealed class SocialSDK : Component
     {
         instance = this;
         Sdk.Init(this, InitCallback);
-        GameRuntime.Host.ApplicationPaused += OnApplicationPause;
+        var host = GameRuntime.Host;
+        this.Hook(() => host.ApplicationPaused += OnApplicationPause, () => host.ApplicationPaused -= OnApplicationPause);
     }
 
     protected override void OnDestroy()
     {
-        if (GameRuntime.IsAttached) GameRuntime.Host.ApplicationPaused -= OnApplicationPause;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 

@@ -11,13 +11,8 @@ public sealed class UITextSpaceCharacterAdaptor : Component
 
     protected override void Wake()
     {
-        m_Text = Get<Text>();
-        if (m_Text != null) m_Text.GeometryChanged += OnTextGeometryChanged;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Text != null) m_Text.GeometryChanged -= OnTextGeometryChanged;
+        var text = m_Text = Get<Text>();
+        if (text != null) this.Hook(() => text.GeometryChanged += OnTextGeometryChanged, () => text.GeometryChanged -= OnTextGeometryChanged);
     }
 
     void OnTextGeometryChanged()
