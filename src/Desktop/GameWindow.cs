@@ -123,7 +123,7 @@ public sealed class GameWindow : IDisposable
         float? fixedDelta = _options.FrameDelta;
         var watch = new Stopwatch();
         if (_options.Bench) { FrameTimes.Capacity = target; FrameAllocations.Capacity = target; }
-        while (!_quitRequested && !Raylib.WindowShouldClose())
+        while (!_quitRequested && !Host.QuitRequested && !Raylib.WindowShouldClose())
         {
             watch.Restart();
             long allocated = GC.GetAllocatedBytesForCurrentThread();

@@ -34,6 +34,10 @@ public sealed class GameHost
     /// <summary>Raised when the window loses (true) or regains (false) focus: the game is paused or resumed by the platform.</summary>
     public event Action<bool>? ApplicationPaused;
     public bool IsApplicationPaused { get; private set; }
+    /// <summary>The game asked to close (the player confirmed quitting); the window closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>The host reports focus changes here.</summary>
     public void NotifyFocus(bool focused)

@@ -19,5 +19,7 @@ public static class GameContent
         scene.Node("EnemyData").With<EnemyData>();
         scene.Node("Const").With<Const>(GameSprites.Fill);
         scene.Node("PlayerData").With<PlayerData>();
+        scene.Node("LevelController").With<LevelController>();
+        HeroContent.Build(scene);
     }
 }

@@ -26,6 +26,8 @@ public static class Resources
 
         assets.RegisterTemplate(UIResourceDefine.uiRootPrefabPath, UiRootContent.BuildRoot);
         assets.RegisterTemplate(WindowPath<TranslateSceneWindow>(), UiRootContent.BuildTranslateScene);
+        assets.RegisterTemplate(WindowPath<StartWindow>(), StartWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<QuitWindow>(), QuitWindowContent.Build);
 
         foreach (var level in Levels.All)
             assets.RegisterTemplate(LevelPath(level.Index), scene => LevelBuilder.Build(scene, level));

@@ -27,10 +27,7 @@ public static class Skin
     public static readonly Color Cover = new(0.04f, 0.05f, 0.08f, 1f);
 
     /// <summary>Item quality colours, White to Golden, for frames, glows and names.</summary>
-    public static readonly Color[] Quality =
-    {
-        new(0.92f, 0.92f, 0.92f), new(0.35f, 0.85f, 0.35f), new(0.30f, 0.58f, 1f), new(0.72f, 0.38f, 0.95f), new(1f, 0.78f, 0.15f),
-    };
+    public static readonly Color[] Quality = QualityFrames.QualityColors;
 
     public static Color QualityColor(ItemQuality q) => Quality[Math.Clamp((int)q, 0, Quality.Length - 1)];
 
@@ -65,6 +62,7 @@ public static class Skin
         var p = new TexturePainter(tex);
         p.FillRoundedRect(0, 0, 64, 64, 22, fill);
         if (edge.A > 0) p.DrawRoundedRect(1, 1, 62, 62, 21, 2, edge);
+        tex.MarkChanged();
         return new Sprite(name, tex, border: new Vector4(26, 26, 26, 26));
     }
 
@@ -72,6 +70,7 @@ public static class Skin
     {
         var tex = new Texture(96, 96) { Name = name };
         new TexturePainter(tex).FillCircle(new Vector2(48, 48), 47, Color.White);
+        tex.MarkChanged();
         return new Sprite(name, tex);
     }
 }

@@ -29,16 +29,17 @@ public static class LevelBuilder
         var ground = new Material { Name = "Road " + palette.Name, Color = palette.Ground };
         var edge = new Material { Name = "Road edge " + palette.Name, Color = palette.Edge };
         var root = scene.Node("Level" + level.Index);
+        var script = root.Add<ScriptOnLevelObj>();
         var starts = LevelLayout.RoadStarts(level);
 
         for (int i = 0; i < level.Roads.Count; i++)
         {
             var desc = level.Roads[i];
-            var road = root.Node("Road" + i).At(starts[i]);
+            var road = root.Node("Road" + i).At(starts[i]).With<Road>();
             Slab(road, "Ground", desc.Length, ground, edge);
             road.Node("EndPoint").At(0, 0, desc.Length);
             foreach (var e in desc.Enemies)
-                road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0);
+                Enemy(road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0), e);
             foreach (float at in desc.SkillMarkers)
                 road.Node($"SkillMarker_{at:0.#}").At(0, 0, at);
             foreach (var t in desc.Tutorials)
@@ -50,9 +51,18 @@ public static class LevelBuilder
         var arenaAt = new Vector3(lastStart.X, lastStart.Y + level.Arena.Rise, lastStart.Z + last.Length + level.Arena.Gap);
         var arena = root.Node("Arena").At(arenaAt);
         Slab(arena, "Ground", level.Arena.BossDistance + 5, ground, edge, width: 9);
-        arena.Node("Boss").At(0, 0, level.Arena.BossDistance).Turned(0, 180, 0);
+        script.boss = arena.Node("Boss").At(0, 0, level.Arena.BossDistance).Turned(0, 180, 0).Add<Boss>();
         root.Node("PlayerPoint").At(arenaAt + new Vector3(0, 0, level.Arena.BossDistance - level.Arena.PlayerDistance));
         return root;
+    }
+
+    /// <summary>The enemy's rules: archers shoot, the rest strike in melee from where they stand.</summary>
+    static void Enemy(SceneObject o, EnemyDesc e)
+    {
+        if (e.Kind == SmallLevelEnemyType.RemoteBow)
+            o.Add<SmallEnemy_NormalRemoteEnemy>(r => r.enemyType = e.Kind);
+        else
+            o.Add<SmallEnemy_NormalMeleeEnemy>(m => { m.enemyType = e.Kind; m.enemyDirection = e.Direction; });
     }
 
     /// <summary>A slab whose top lies at the parent's y and which runs <paramref name="length"/> along +z, with darker kerbs.</summary>
