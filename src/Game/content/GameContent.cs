@@ -43,6 +43,7 @@ public static class SwordRoadGame
     public static void Start(GameHost host, GameStartOptions? options = null)
     {
         GameRuntime.Attach(host);
+        GameStateHash.Register(host);
         AppEvents.Current.FilePath = options?.AnalyticsFile;
         GameContent.RegisterResources(host.Assets);
         GameContent.BuildScene(host.Scene);
