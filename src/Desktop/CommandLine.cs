@@ -29,6 +29,10 @@ public sealed class DesktopOptions
     public List<string> Effects { get; } = new();
     /// <summary>Print the frame-rate line after the given frames instead of playing.</summary>
     public bool Bench { get; set; }
+    /// <summary>Write every frame's delta and input, with state hashes, to this file.</summary>
+    public string? RecordPath { get; set; }
+    /// <summary>Play this recording instead of the window's input, checking its state hashes.</summary>
+    public string? ReplayPath { get; set; }
 
     public const string Usage =
         """
@@ -40,7 +44,7 @@ public sealed class DesktopOptions
                                (default $XDG_DATA_HOME/sword-road, else ~/.local/share/sword-road)
           --seed N             seed the game's random numbers with N
           --screenshot FILE    run --frames frames with a fixed delta, save the last one as PNG, exit
-          --frames N           frames to run for --screenshot or --bench (default 30)
+          --frames N           frames to run for --screenshot or --bench (default 30), or to replay
           --fixed-delta S      advance the game S seconds per frame instead of the real time
           --hidden             render into an offscreen window
           --size WxH           window size in pixels (default: the remembered size, else 540x960)
@@ -49,6 +53,9 @@ public sealed class DesktopOptions
                                bottom-left) and length (0 closed .. 2.5 open, default 0.9)
           --effects LIST       demo image effects, comma separated: fog, blur, motion, broken
           --bench              measure the frame rate of the scene shown and print it
+          --record FILE        record every frame's real delta and input, with state hashes, to FILE
+          --replay FILE        play a recording (its seed, saves, scene and input) and exit 0 when
+                               every state hash matched, else 3 naming the first differing frame
           --demo               show the renderer's demo scene (every drawing path) instead of the game
           --game               start the game (the default)
           --help               show this text
@@ -90,6 +97,8 @@ public sealed class DesktopOptions
                     break;
                 }
                 case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--record": o.RecordPath = Value(); break;
+                case "--replay": o.ReplayPath = Value(); break;
                 case "--frames": o.Frames = Int(1); break;
                 case "--fixed-delta":
                 {
@@ -142,8 +151,10 @@ public sealed class DesktopOptions
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");
             }
         }
-        if (o.Frames != null && o.ScreenshotPath == null && !o.Bench)
-            throw new ArgumentException("--frames goes with --screenshot or --bench");
+        if (o.Frames != null && o.ScreenshotPath == null && !o.Bench && o.ReplayPath == null)
+            throw new ArgumentException("--frames goes with --screenshot, --bench or --replay");
+        if (o.RecordPath != null && o.ReplayPath != null)
+            throw new ArgumentException("--record and --replay do not go together");
         return o;
     }
 

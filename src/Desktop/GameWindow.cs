@@ -3,13 +3,15 @@ using System.Globalization;
 using Raylib_cs;
 using SwordRoad.Desktop.Rendering;
 using SwordRoad.Engine;
+using SwordRoad.Engine.Replay;
 
 namespace SwordRoad.Desktop;
 
 /// <summary>
 /// The game in a window: opens it, feeds the engine's input, steps the game host once a frame,
 /// draws the scene and the UI letterboxed into the window, plays the sound, and on close
-/// flushes the saves and remembers the window's size and place.
+/// flushes the saves and remembers the window's size and place. It can record the run, or replay
+/// a recording in place of the window's input (from the recording's seed and saves, kept in memory).
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -23,6 +25,11 @@ public sealed class GameWindow : IDisposable
     volatile bool _quitRequested;
     int _windowedWidth, _windowedHeight;
     IDisposable? _sigterm;
+    readonly SceneChoice _scene;
+    readonly Recording? _replay;
+    readonly Stream? _recordTo;
+    ReplayPlayer? _player;
+    ReplayRecorder? _recorder;
 
     public GameHost Host { get; }
     public Log Log { get; }
@@ -32,9 +39,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Bytes allocated by each frame (bench mode only).</summary>
     public List<long> FrameAllocations { get; } = new();
 
-    public GameWindow(DesktopOptions options)
+    /// <param name="replay">A recording to play instead of the window's input.</param>
+    /// <param name="recordTo">Where to record the run (the window closes it).</param>
+    public GameWindow(DesktopOptions options, Recording? replay = null, Stream? recordTo = null)
     {
         _options = options;
+        _replay = replay;
+        _recordTo = recordTo;
         _dataDir = DataPaths.DataDirectory(options.DataDir);
         Log = new Log { ToConsole = true, MinimumLevel = LogLevel.Info };
         // A data folder that cannot be made is no reason not to play: the save stays in memory (and
@@ -48,8 +59,25 @@ public sealed class GameWindow : IDisposable
             Log.Error($"cannot create the data folder {_dataDir} ({e.Message}): the game runs, but its saves, settings and log file are not written");
         }
         if (dataDirReady) Log.OpenFile(Path.Combine(_dataDir, DataPaths.LogFileName));
-        var store = new FileStore(Path.Combine(_dataDir, DataPaths.SaveFileName), Log);
-        IRandomSource random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
+        KeyValueStore store;
+        IRandomSource random;
+        if (replay != null)
+        {
+            _scene = SceneChoice.FromRecording(replay.Header);
+            if (_scene.Demo != options.Demo) Log.Warning($"the recording is of the {_scene.Name} scene: replaying that");
+            // The run starts from the saves it was recorded with, in memory: a replay never writes the player's saves.
+            store = replay.Header.CreateStore();
+            int seed = options.Seed ?? replay.Header.Seed;
+            if (seed != replay.Header.Seed) Log.Warning($"replaying with seed {seed}; the recording was made with seed {replay.Header.Seed}");
+            random = new SeededRandom(seed);
+            if (options.FixedDelta != null) Log.Warning("--fixed-delta is ignored: a replay runs the recorded deltas");
+        }
+        else
+        {
+            _scene = SceneChoice.FromOptions(options);
+            store = new FileStore(Path.Combine(_dataDir, DataPaths.SaveFileName), Log);
+            random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
+        }
         Host = new GameHost(new HostOptions { Store = store, Random = random, Log = Log });
         _settings = WindowSettings.Load(Path.Combine(_dataDir, DataPaths.SettingsFileName), Log);
         _input = new InputMapper(Host.Input);
@@ -60,7 +88,8 @@ public sealed class GameWindow : IDisposable
     {
         int w = _options.Width ?? _settings.Width, h = _options.Height ?? _settings.Height;
         var flags = ConfigFlags.ResizableWindow;
-        bool unthrottled = _options.Bench || _options.ScreenshotPath != null;
+        // A hidden replay has nobody watching: it runs as fast as it can (its deltas are recorded).
+        bool unthrottled = _options.Bench || _options.ScreenshotPath != null || (_replay != null && _options.Hidden);
         if (!unthrottled) flags |= ConfigFlags.VSyncHint;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -82,7 +111,15 @@ public sealed class GameWindow : IDisposable
         _renderer = new FrameRenderer(Log);
         Log.Info($"window {w}x{h}, data in {_dataDir}");
 
-        (buildScene ?? (_options.Demo ? BuildDemo : StartGame))(Host);
+        // The recorder takes the seed and the saves before the scene wakes and reads them; the
+        // player is made at the same point, so both see each frame end before anything the scene adds.
+        if (_recordTo != null)
+        {
+            _recorder = new ReplayRecorder(Host, _recordTo, _scene.Name, _scene.RecordingOptions());
+            Log.Info($"recording to {Path.GetFullPath(_options.RecordPath ?? "")} (seed {_recorder.Seed})");
+        }
+        if (_replay != null) _player = new ReplayPlayer(Host, _replay);
+        (buildScene ?? (_scene.Demo ? BuildDemo : StartGame))(Host);
         Console.CancelKeyPress += OnCancel;
         // A polite kill (SIGTERM) closes like the window's close button: saves flushed.
         _sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
@@ -92,16 +129,13 @@ public sealed class GameWindow : IDisposable
         });
     }
 
-    // Analytics lines are kept beside the saves.
+    // Analytics lines are kept beside the saves; a replay adds none.
     void StartGame(GameHost host) =>
-        global::Game.Content.SwordRoadGame.Start(host, new global::Game.Content.GameStartOptions { AnalyticsFile = Path.Combine(_dataDir, "analytics.jsonl") });
+        global::Game.Content.SwordRoadGame.Start(host, new global::Game.Content.GameStartOptions { AnalyticsFile = _replay != null ? null : Path.Combine(_dataDir, "analytics.jsonl") });
 
     void BuildDemo(GameHost host)
     {
-        var settings = new global::Game.Content.Demo.DemoSettings { Objects = _options.DemoObjects };
-        if (_options.CoverCenter is { } c) settings.CoverCenter = c;
-        if (_options.CoverLength is { } l) settings.CoverLength = l;
-        settings.Effects.AddRange(_options.Effects);
+        var settings = _scene.DemoSettings;
         if (settings.Effects.Contains("broken"))
             _renderer!.Shaders.Register(global::Game.Content.Demo.DemoEffects.BrokenShader, ShaderSources.ScreenVertex, global::Game.Content.Demo.DemoEffects.BrokenFragment);
         global::Game.Content.Demo.DemoScene.Build(host.Scene, settings);
@@ -119,7 +153,7 @@ public sealed class GameWindow : IDisposable
         if (_renderer == null) throw new InvalidOperationException("open the window first");
         int frames = 0;
         int target = _options.Frames ?? 30;
-        bool counted = _options.ScreenshotPath != null || _options.Bench;
+        bool counted = _options.ScreenshotPath != null || _options.Bench || (_player != null && _options.Frames != null);
         float? fixedDelta = _options.FrameDelta;
         var watch = new Stopwatch();
         if (_options.Bench) { FrameTimes.Capacity = target; FrameAllocations.Capacity = target; }
@@ -129,16 +163,25 @@ public sealed class GameWindow : IDisposable
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _input.Poll(box);
-            Host.NotifyFocus(Raylib.IsWindowFocused() || _options.Hidden);
-            float delta = fixedDelta ?? Raylib.GetFrameTime();
+            float delta;
+            if (_player != null)
+            {
+                // The recording's input and focus, not the window's.
+                if (!_player.TryBeginFrame(out delta)) break;
+            }
+            else
+            {
+                _input.Poll(box);
+                Host.NotifyFocus(Raylib.IsWindowFocused() || _options.Hidden);
+                delta = fixedDelta ?? Raylib.GetFrameTime();
+            }
             Host.Step(delta);
             _audio?.Update();
 
             Raylib.BeginDrawing();
             _renderer.Draw(Host.Scene, box);
             frames++;
-            bool last = counted && frames >= target;
+            bool last = (counted && frames >= target) || _player is { IsDone: true };
             if (last && _options.ScreenshotPath != null)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -152,6 +195,21 @@ public sealed class GameWindow : IDisposable
             }
             if (last) break;
         }
+        return _player != null ? ReplayOutcome(_player) : 0;
+    }
+
+    /// <summary>Says how the replay went: 0 when every hash compared matched, 3 at a difference.</summary>
+    int ReplayOutcome(ReplayPlayer player)
+    {
+        if (player.Divergence is { } d)
+        {
+            Log.Error($"replay of {_options.ReplayPath} failed: {d} (state hashes matched before it: {player.HashesMatched})");
+            return Program.ReplayDiverged;
+        }
+        int total = player.Recording.FrameCount;
+        Log.Info(player.FramesPlayed == total
+            ? $"replay: all {total} frames played, state hashes matched: {player.HashesMatched}"
+            : $"replay stopped after {player.FramesPlayed} of {total} frames; state hashes matched: {player.HashesMatched}");
         return 0;
     }
 
@@ -231,6 +289,13 @@ public sealed class GameWindow : IDisposable
         Console.CancelKeyPress -= OnCancel;
         _sigterm?.Dispose();
         if (_audio is { IsAvailable: true }) Log.Info($"audio: {_audio.VoicesStarted} sounds played");
+        _player?.Dispose();
+        if (_recorder != null)
+        {
+            _recorder.Dispose();
+            Log.Info($"recorded {_recorder.FramesRecorded} frames to {Path.GetFullPath(_options.RecordPath ?? "")}");
+        }
+        else _recordTo?.Dispose();
         try { Host.Shutdown(); }
         catch (Exception e) { Console.Error.WriteLine($"[ERROR] shutdown failed: {e.Message}"); }
         if (_windowOpen)

@@ -1,7 +1,14 @@
+using SwordRoad.Engine.Replay;
+
 namespace SwordRoad.Desktop;
 
 public static class Program
 {
+    /// <summary>The exit code for a recording that cannot be read.</summary>
+    public const int DamagedRecording = 65;
+    /// <summary>The exit code for a replay whose state left its recording's.</summary>
+    public const int ReplayDiverged = 3;
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -41,10 +48,40 @@ public static class Program
     /// <summary>Opens the window, plays until it closes, and closes cleanly (saves flushed) whatever happens.</summary>
     public static int Run(DesktopOptions options)
     {
+        Recording? replay = null;
+        Stream? record = null;
+        if (options.ReplayPath != null)
+        {
+            try
+            {
+                replay = Recording.Load(options.ReplayPath);
+                SceneChoice.FromRecording(replay.Header);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"cannot replay {options.ReplayPath}: {e.Message}");
+                return DamagedRecording;
+            }
+        }
+        if (options.RecordPath != null)
+        {
+            try
+            {
+                string full = Path.GetFullPath(options.RecordPath);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                record = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"cannot record to {options.RecordPath}: {e.Message}");
+                return 1;
+            }
+        }
+
         GameWindow? window = null;
         try
         {
-            window = new GameWindow(options);
+            window = new GameWindow(options, replay, record);
             window.Open();
             int code = window.Run();
             if (options.Bench)
@@ -63,7 +100,8 @@ public static class Program
         }
         finally
         {
-            window?.Dispose();
+            if (window != null) window.Dispose();
+            else record?.Dispose();
         }
     }
 }

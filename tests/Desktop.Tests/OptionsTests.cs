@@ -24,6 +24,9 @@ public class OptionsTests
         Assert.Equal(1f / 60f, DesktopOptions.Parse(new[] { "--screenshot", "b.png" }).FrameDelta);
         Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).FrameDelta);
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
+        Assert.Equal("run.rec", DesktopOptions.Parse(new[] { "--record", "run.rec" }).RecordPath);
+        var replay = DesktopOptions.Parse(new[] { "--replay", "run.rec", "--frames", "40", "--demo" });
+        Assert.Equal(("run.rec", 40, true), (replay.ReplayPath, replay.Frames, replay.Demo));
     }
 
     [Theory]
@@ -41,6 +44,8 @@ public class OptionsTests
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot", " ")]
     [InlineData("--fullscreen-please")]
+    [InlineData("--record", "a.rec", "--replay", "b.rec")]
+    [InlineData("--replay")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));

@@ -30,6 +30,13 @@ public sealed class GameHost
     public Action<Exception>? OnCallbackError { get; set; }
     /// <summary>Raised after each frame has completed.</summary>
     public event Action? FrameEnded;
+    /// <summary>
+    /// Raised as each frame begins, with the real delta it was given, before the input injected
+    /// since the last frame is taken in: a recorder keeps both here.
+    /// </summary>
+    public event Action<float>? FrameStarting;
+    /// <summary>What the game adds to the state hash of recordings and replays (its coins, levels...).</summary>
+    public List<Action<Replay.StateHasher>> StateHashParts { get; } = new();
     public bool IsShutDown { get; private set; }
     /// <summary>Raised when the window loses (true) or regains (false) focus: the game is paused or resumed by the platform.</summary>
     public event Action<bool>? ApplicationPaused;
@@ -63,6 +70,7 @@ public sealed class GameHost
     public void Step(float realDelta)
     {
         if (IsShutDown) return;
+        FrameStarting?.Invoke(realDelta);
         var scene = Scene;
         Clock.Advance(realDelta);
         Assets.CompletePending(Clock.FrameCount);

@@ -51,12 +51,41 @@ public sealed class Input
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
     public bool GetKeyUp(Key key) => _released.Contains(key);
 
+    /// <summary>Raised with every event fed in, in order (a recorder listens here).</summary>
+    public event Action<InputEvent>? Injected;
+
     // ---- fed by the host ----
-    public void TouchBegin(Vector2 position) => _touchEvents.Enqueue((TouchPhase.Began, position));
-    public void TouchMove(Vector2 position) => _touchEvents.Enqueue((TouchPhase.Moved, position));
-    public void TouchEnd(Vector2 position) => _touchEvents.Enqueue((TouchPhase.Ended, position));
-    public void KeyDown(Key key) => _keyEvents.Enqueue((key, true));
-    public void KeyUp(Key key) => _keyEvents.Enqueue((key, false));
+    public void TouchBegin(Vector2 position) => Touch(TouchPhase.Began, InputEventKind.TouchBegin, position);
+    public void TouchMove(Vector2 position) => Touch(TouchPhase.Moved, InputEventKind.TouchMove, position);
+    public void TouchEnd(Vector2 position) => Touch(TouchPhase.Ended, InputEventKind.TouchEnd, position);
+    public void KeyDown(Key key) => KeyEvent(key, true);
+    public void KeyUp(Key key) => KeyEvent(key, false);
+
+    void Touch(TouchPhase phase, InputEventKind kind, Vector2 position)
+    {
+        _touchEvents.Enqueue((phase, position));
+        Injected?.Invoke(new InputEvent(kind, position));
+    }
+
+    void KeyEvent(Key key, bool down)
+    {
+        _keyEvents.Enqueue((key, down));
+        Injected?.Invoke(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key));
+    }
+
+    /// <summary>Feeds one event as the host would have (a replay's way in).</summary>
+    public void Inject(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.TouchBegin: TouchBegin(e.Position); break;
+            case InputEventKind.TouchMove: TouchMove(e.Position); break;
+            case InputEventKind.TouchEnd: TouchEnd(e.Position); break;
+            case InputEventKind.KeyDown: KeyDown(e.Key); break;
+            case InputEventKind.KeyUp: KeyUp(e.Key); break;
+            case InputEventKind.ReleaseAll: ReleaseAll(); break;
+        }
+    }
 
     /// <summary>Takes the events injected since the last frame into this frame's state.</summary>
     internal void Snapshot()
@@ -123,6 +152,7 @@ public sealed class Input
     /// <summary>Forgets held touches and keys (window lost focus).</summary>
     public void ReleaseAll()
     {
+        Injected?.Invoke(new InputEvent(InputEventKind.ReleaseAll));
         _touchEvents.Clear();
         _keyEvents.Clear();
         if (_touching) _touchEvents.Enqueue((TouchPhase.Ended, _touchPos));

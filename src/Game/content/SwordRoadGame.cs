@@ -8,6 +8,7 @@ public static class SwordRoadGame
     public static void Start(GameHost host, GameStartOptions? options = null)
     {
         GameRuntime.Attach(host);
+        GameStateHash.Register(host);
         AppEvents.Current.FilePath = options?.AnalyticsFile;
         Resources.Register(host.Assets);
         GameContent.BuildScene(host.Scene);

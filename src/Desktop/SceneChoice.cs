@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Content.Demo;
+using SwordRoad.Engine.Replay;
+
+namespace SwordRoad.Desktop;
+
+/// <summary>
+/// The scene the window shows and its options, from the command line or from a recording's header.
+/// A recording keeps the demo's resolved settings (not the command line's gaps), so a replay does
+/// not depend on the defaults of the build that plays it.
+/// </summary>
+public sealed class SceneChoice
+{
+    public const string GameScene = "game", DemoScene = "demo";
+
+    public bool Demo { get; private init; }
+    public DemoSettings DemoSettings { get; private init; } = new();
+    public string Name => Demo ? DemoScene : GameScene;
+
+    public static SceneChoice FromOptions(DesktopOptions o)
+    {
+        var settings = new DemoSettings { Objects = o.DemoObjects };
+        if (o.CoverCenter is { } c) settings.CoverCenter = c;
+        if (o.CoverLength is { } l) settings.CoverLength = l;
+        settings.Effects.AddRange(o.Effects);
+        return new SceneChoice { Demo = o.Demo, DemoSettings = settings };
+    }
+
+    /// <summary>The scene a recording was made in; throws <see cref="InvalidDataException"/> for one this game cannot build.</summary>
+    public static SceneChoice FromRecording(RecordingHeader header)
+    {
+        if (header.Scene == GameScene) return new SceneChoice();
+        if (header.Scene != DemoScene) throw new InvalidDataException($"the recording is of a scene this game does not have ('{header.Scene}')");
+        var settings = new DemoSettings();
+        if (header.Option("objects") is { } objects)
+        {
+            if (!int.TryParse(objects, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
+                throw new InvalidDataException($"the recording's demo object count '{objects}' is not a count");
+            settings.Objects = n;
+        }
+        if (header.Option("cover") is { } cover)
+        {
+            var parts = cover.Split(',');
+            if (parts.Length != 3
+                || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float length))
+                throw new InvalidDataException($"the recording's demo cover '{cover}' is not X,Y,LENGTH");
+            settings.CoverCenter = new Vector2(x, y);
+            settings.CoverLength = length;
+        }
+        if (header.Option("effects") is { } effects)
+            settings.Effects.AddRange(effects.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return new SceneChoice { Demo = true, DemoSettings = settings };
+    }
+
+    /// <summary>The options a recording keeps for this scene (the game has none today).</summary>
+    public IEnumerable<KeyValuePair<string, string>> RecordingOptions()
+    {
+        if (!Demo) yield break;
+        var s = DemoSettings;
+        yield return new("objects", s.Objects.ToString(CultureInfo.InvariantCulture));
+        yield return new("cover", string.Create(CultureInfo.InvariantCulture, $"{s.CoverCenter.X},{s.CoverCenter.Y},{s.CoverLength}"));
+        yield return new("effects", string.Join(",", s.Effects));
+    }
+}

@@ -1,0 +1,56 @@
+using SwordRoad.Engine.Replay;
+
+namespace Game;
+
+/// <summary>
+/// The game's parts of the state hash that recordings carry and replays compare: "coins",
+/// "player" (levels, experience, the base stats and hit points), "weapons" (the equipped weapon and
+/// the four inventory lists) and "game" (the chosen and unlocked chapters, the campaign level, the
+/// level result, movement and tutorial flags). Registered on the host when the game starts; code that adds
+/// state (enemy hit points, the level being played) adds its own part beside these.
+/// </summary>
+public static class GameStateHash
+{
+    public static void Register(SwordRoad.Engine.GameHost host) => host.StateHashParts.Add(Add);
+
+    public static void Add(StateHasher h)
+    {
+        var player = PlayerData.Instance;
+        h.Part("coins").Add(player != null);
+        if (player != null)
+        {
+            h.Add(player.coin).Add(player.diamon).Add(player.oneGameCoins);
+            h.Part("player").Add(player.PlayerLv).Add(player.PlayerGameLv).Add(player.currentExp).Add(player.upExp)
+                .Add(player.lvUpPrice).Add(player.attack).Add(player.defence).Add(player.hp).Add(player.maxDefenceLine);
+            h.Part("weapons").Add(player.WeaponId);
+            AddItem(h, player.CurrentWeapon?.item);
+            AddList(h, player.OneHnadWeapon);
+            AddList(h, player.WeightWeapon);
+            AddList(h, player.DaggerWeapon);
+            AddList(h, player.TruncheonWeapon);
+        }
+
+        var mgr = GameMgr.instance;
+        h.Part("game").Add(mgr != null);
+        if (mgr != null)
+            h.Add(mgr.CustomLv).Add(mgr.unLocakAmount).Add(mgr.isCustom).Add(mgr.levelTimeS).Add(mgr.isBag).Add(mgr.curStaticSceneID)
+                .Add(mgr.isMovingScene).Add(mgr.isXinshou).Add(mgr.isTwoStudy).Add(mgr.overStudy).Add(mgr.starStudy).Add(mgr.overAllStudy)
+                .Add(mgr.bulletTutorialCount);
+        var enemies = EnemyData.Instance;
+        h.Add(enemies != null);
+        if (enemies != null) h.Add(enemies.GameLv);
+    }
+
+    static void AddList(StateHasher h, List<Item> items)
+    {
+        h.Add(items.Count);
+        foreach (var item in items) AddItem(h, item);
+    }
+
+    static void AddItem(StateHasher h, Item? item)
+    {
+        h.Add(item != null);
+        if (item == null) return;
+        h.Add((int)item.WeaponType).Add((int)item.WeaponQuality).Add((int)item.GunsType).Add(item.Lv).Add(item.Attack).Add(item.Deffence);
+    }
+}
