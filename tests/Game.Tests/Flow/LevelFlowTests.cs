@@ -1,0 +1,109 @@
+using System.Numerics;
+using Game;
+using Game.Content;
+using Game.UI;
+using SwordRoad.Engine;
+
+namespace SwordRoad.Game.Tests.Flow;
+
+/// <summary>From the home screen into level 0, along its roads to the boss, and home again: as a player plays it.</summary>
+public class LevelFlowTests : GameFlowTestBase
+{
+    [Fact]
+    public void Start_runs_each_road_in_turn_reaches_the_boss_and_Escape_goes_home()
+    {
+        Launch();
+        Assert.True(UIManager.Instance!.IsWindowShown<StartWindow>());
+        Assert.Equal(GameState.NotPlaying, State);
+
+        StartLevel();
+        Assert.False(UIManager.Instance.IsWindowShown<StartWindow>());
+        Assert.Equal("Level0", Level!.Owner.Name);
+        Assert.Equal(3, Level.roads.Count);
+        Assert.Equal(Level.GetStartPos(), Hero.Transform.Position);
+
+        // Each road in turn: the hero runs to its end, jumps, and lands on the next road's start.
+        for (int road = 1; road < Level.roads.Count; road++)
+        {
+            Assert.True(RunUntil(() => Level.curRoadIndex == road, 15), $"never left road {road - 1}");
+            Assert.True(Hero.isJumpingToNextRoad);
+            Assert.True(RunUntil(() => !Hero.isJumpingToNextRoad, 2));
+            Assert.True(Vector3.Distance(Level.roads[road].Transform.Position, Hero.Transform.Position) < 0.05f, $"landed off road {road}");
+            Assert.Equal(GameState.FightingSmallLevel, State);
+        }
+
+        // Leaving the last road: the boss part begins at once; the hero lands on "PlayerPoint".
+        Assert.True(RunUntil(() => State == GameState.FightingBoss, 15));
+        Assert.True(Level.isArriveBoss);
+        Assert.True(RunUntil(() => !Hero.isJumpingToNextRoad, 2));
+        var point = Level.Transform.Find("PlayerPoint")!.Position;
+        Assert.True(Vector3.Distance(point, Hero.Transform.Position) < 0.05f);
+        // The duel begins 2.8 s after landing.
+        Seconds(2.7f);
+        Assert.False(Hero.playerSkillShow!.Owner.ActiveSelf);
+        Seconds(0.2f);
+        Assert.True(Hero.playerSkillShow.Owner.ActiveSelf);
+
+        // Escape goes home behind the cover.
+        Press(Key.Escape);
+        Assert.True(RunUntil(() => State == GameState.NotPlaying && UIManager.Instance.IsWindowShown<StartWindow>(), 3));
+        Assert.Null(Level);
+        Assert.Null(Scene.Find("Level0(Clone)") ?? Scene.Find("Level0"));
+        Assert.Equal(Vector3.Zero, Hero.Transform.Position);
+        Assert.True(Hero.homeWeaponRoot!.Owner.ActiveSelf);
+        Assert.False(Hero.weaponRoot!.Owner.ActiveSelf);
+        Assert.False(Host.Log.Contains("", LogLevel.Error), string.Join("\n", Host.Log.Entries.Where(e => e.Level >= LogLevel.Error)));
+    }
+
+    [Fact]
+    public void Start_then_home_then_start_again_leaves_every_listener_count_as_it_was()
+    {
+        Launch();
+        var atHome = Listeners.Snapshot();
+        for (int round = 0; round < 2; round++)
+        {
+            Press(Key.Enter);
+            Assert.True(RunUntil(() => State == GameState.FightingSmallLevel, 3));
+            Seconds(2);
+            Press(Key.Escape);
+            Assert.True(RunUntil(() => State == GameState.NotPlaying && UIManager.Instance!.IsWindowShown<StartWindow>(), 3));
+            Seconds(1.2f);
+            atHome.AssertUnchanged();
+        }
+    }
+
+    [Fact]
+    public void After_a_won_level_Next_destroys_the_old_level_and_starts_the_one_the_progress_names()
+    {
+        Launch();
+        StartLevel();
+        var first = Level!;
+        // A won level books the progress (the result window does this after the final kill).
+        GameEvents.onGameFinish?.Invoke(true);
+        int expected = Math.Min(EnemyData.Instance!.GameLv, Mgr.LastPlayableLevelIndex);
+        Mgr.NextLevel();
+        Assert.NotNull(Level);
+        Assert.Equal("Level" + expected, Level!.Owner.Name);
+        Assert.Equal(GameState.FightingSmallLevel, State);
+        Assert.Equal(0, Level.curRoadIndex);
+        Assert.Equal(Level.GetStartPos(), Hero.Transform.Position);
+        Frames(1);
+        Assert.False(first);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_run_to_the_boss_takes_the_same_game_time_at_any_frame_rate(int fps)
+    {
+        Delta = 1f / fps;
+        Launch();
+        StartLevel();
+        double start = Scene.Clock.Time;
+        Assert.True(RunUntil(() => State == GameState.FightingBoss, 40));
+        double took = Scene.Clock.Time - start;
+        // Three roads of 24, 26 and 28 at 3 units a second, with two jumps of 1.6 s.
+        Assert.InRange(took, 78 / 3.0 + 2 * 1.6 - 0.05, 78 / 3.0 + 2 * 1.6 + 2.0 / fps + 0.05);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Game;
+using Game.Content;
+using SwordRoad.Engine;
+using SwordRoad.Engine.UI;
+
+namespace SwordRoad.Game.Tests;
+
+/// <summary>The whole game on a fresh host, played through injected touches and keys as a player would.</summary>
+public abstract class GameFlowTestBase : GameTestBase
+{
+    protected float Delta = 1f / 60f;
+
+    protected GameFlowTestBase(IRandomSource? random = null) : base(random) { }
+
+    protected GameState State => LevelController.instance?.gameState ?? GameState.NotPlaying;
+    protected ScriptOnLevelObj? Level => LevelController.instance?.curLevel;
+    protected Player Hero => Player.instance!;
+    protected GameMgr Mgr => GameMgr.instance!;
+
+    /// <summary>Starts the game and runs its first frames: the home screen is up.</summary>
+    protected void Launch()
+    {
+        SwordRoadGame.Start(Host);
+        Frames(3);
+    }
+
+    protected void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Host.Step(Delta);
+    }
+
+    protected void Seconds(float s) => Frames((int)MathF.Ceiling(s / Delta - 1e-4f));
+
+    protected bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / Delta);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Host.Step(Delta);
+        }
+        return condition();
+    }
+
+    /// <summary>The active button of that name on screen.</summary>
+    protected Button Button(string name) =>
+        Scene.FindObjectsOfType<Button>().FirstOrDefault(b => b.Owner.Name == name && b.Owner.ActiveInHierarchy)
+        ?? throw new InvalidOperationException($"no active button '{name}' on screen");
+
+    /// <summary>Taps the middle of a button, a frame down and a frame up.</summary>
+    protected void Tap(string buttonName) => TapAt(Button(buttonName).Owner.RectTransform!.ScreenRect.Center);
+
+    protected void TapAt(Vector2 p)
+    {
+        Host.Input.TouchBegin(p);
+        Host.Step(Delta);
+        Host.Input.TouchEnd(p);
+        Host.Step(Delta);
+    }
+
+    protected void Press(Key key)
+    {
+        Host.Input.KeyDown(key);
+        Host.Step(Delta);
+        Host.Input.KeyUp(key);
+        Host.Step(Delta);
+    }
+
+    /// <summary>A finger that goes down, travels <paramref name="by"/> in a few moves, and lifts.</summary>
+    protected void Swipe(Vector2 by, Vector2? from = null, int moves = 4)
+    {
+        var start = from ?? new Vector2(540, 900);
+        Host.Input.TouchBegin(start);
+        Host.Step(Delta);
+        for (int i = 1; i <= moves; i++)
+        {
+            Host.Input.TouchMove(start + by * (i / (float)moves));
+            Host.Step(Delta);
+        }
+        Host.Input.TouchEnd(start + by);
+        Host.Step(Delta);
+    }
+
+    /// <summary>Taps Start and runs until the level runs.</summary>
+    protected void StartLevel()
+    {
+        Tap("PlayBtn");
+        Assert.True(RunUntil(() => State == GameState.FightingSmallLevel, 3), "the level did not start");
+    }
+
+    protected T? Window<T>() where T : global::Game.UI.Core.BaseWindow =>
+        global::Game.UI.UIManager.InstanceNotAutoCreate?.GetWindow<T>(false, false);
+}
