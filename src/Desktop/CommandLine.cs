@@ -19,6 +19,8 @@ public sealed class DesktopOptions
     public int? Height { get; set; }
     /// <summary>Show the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; set; }
+    /// <summary>Go straight into this level after start-up.</summary>
+    public int? StartLevel { get; set; }
     /// <summary>Objects on the demo road (boxes and figures).</summary>
     public int DemoObjects { get; set; } = 40;
     /// <summary>Where the demo's transition cover opens (screen fractions from the bottom-left).</summary>
@@ -58,6 +60,7 @@ public sealed class DesktopOptions
                                every state hash matched, else 3 naming the first differing frame
           --demo               show the renderer's demo scene (every drawing path) instead of the game
           --game               start the game (the default)
+          --level N            go straight into level N (0..24) after start-up
           --help               show this text
 
         keys: mouse = touch, Escape = back, F11 = fullscreen
@@ -113,6 +116,7 @@ public sealed class DesktopOptions
                 case "--bench": o.Bench = true; break;
                 case "--game": o.Demo = false; break;
                 case "--demo": o.Demo = true; break;
+                case "--level": o.StartLevel = Int(0); break;
                 case "--objects": o.DemoObjects = Int(1); break;
                 case "--cover":
                 {

@@ -131,7 +131,11 @@ public sealed class GameWindow : IDisposable
 
     // Analytics lines are kept beside the saves; a replay adds none.
     void StartGame(GameHost host) =>
-        global::Game.Content.SwordRoadGame.Start(host, new global::Game.Content.GameStartOptions { AnalyticsFile = _replay != null ? null : Path.Combine(_dataDir, "analytics.jsonl") });
+        global::Game.Content.SwordRoadGame.Start(host, new global::Game.Content.GameStartOptions
+        {
+            AnalyticsFile = _replay != null ? null : Path.Combine(_dataDir, "analytics.jsonl"),
+            StartLevel = _scene.StartLevel,
+        });
 
     void BuildDemo(GameHost host)
     {

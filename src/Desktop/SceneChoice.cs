@@ -16,6 +16,8 @@ public sealed class SceneChoice
 
     public bool Demo { get; private init; }
     public DemoSettings DemoSettings { get; private init; } = new();
+    /// <summary>The game goes straight into this level after start-up (the home screen when none).</summary>
+    public int? StartLevel { get; private init; }
     public string Name => Demo ? DemoScene : GameScene;
 
     public static SceneChoice FromOptions(DesktopOptions o)
@@ -24,13 +26,23 @@ public sealed class SceneChoice
         if (o.CoverCenter is { } c) settings.CoverCenter = c;
         if (o.CoverLength is { } l) settings.CoverLength = l;
         settings.Effects.AddRange(o.Effects);
-        return new SceneChoice { Demo = o.Demo, DemoSettings = settings };
+        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel };
     }
 
     /// <summary>The scene a recording was made in; throws <see cref="InvalidDataException"/> for one this game cannot build.</summary>
     public static SceneChoice FromRecording(RecordingHeader header)
     {
-        if (header.Scene == GameScene) return new SceneChoice();
+        if (header.Scene == GameScene)
+        {
+            int? level = null;
+            if (header.Option("level") is { } text)
+            {
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
+                    throw new InvalidDataException($"the recording's start level '{text}' is not a level number");
+                level = n;
+            }
+            return new SceneChoice { StartLevel = level };
+        }
         if (header.Scene != DemoScene) throw new InvalidDataException($"the recording is of a scene this game does not have ('{header.Scene}')");
         var settings = new DemoSettings();
         if (header.Option("objects") is { } objects)
@@ -55,10 +67,14 @@ public sealed class SceneChoice
         return new SceneChoice { Demo = true, DemoSettings = settings };
     }
 
-    /// <summary>The options a recording keeps for this scene (the game has none today).</summary>
+    /// <summary>The options a recording keeps for this scene.</summary>
     public IEnumerable<KeyValuePair<string, string>> RecordingOptions()
     {
-        if (!Demo) yield break;
+        if (!Demo)
+        {
+            if (StartLevel is int level) yield return new("level", level.ToString(CultureInfo.InvariantCulture));
+            yield break;
+        }
         var s = DemoSettings;
         yield return new("objects", s.Objects.ToString(CultureInfo.InvariantCulture));
         yield return new("cover", string.Create(CultureInfo.InvariantCulture, $"{s.CoverCenter.X},{s.CoverCenter.Y},{s.CoverLength}"));

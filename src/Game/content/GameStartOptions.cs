@@ -5,4 +5,6 @@ public sealed record GameStartOptions
 {
     /// <summary>The JSON-lines file analytics events are appended to; none when null (tests).</summary>
     public string? AnalyticsFile { get; init; }
+    /// <summary>Go straight into this level after start-up (for designers and screenshots); the home screen otherwise.</summary>
+    public int? StartLevel { get; init; }
 }

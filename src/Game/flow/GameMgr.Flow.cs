@@ -51,14 +51,18 @@ public sealed partial class GameMgr
     public void OnClickGameStart() => GameStart();
 
     /// <summary>Starts the level the home screen shows: the backdrop goes, the level object is made, the hero runs.</summary>
-    public void GameStart()
+    public void GameStart() => GameStart(curPlayingLevelIndex);
+
+    /// <summary>Starts the given level (held to the levels that exist); the tools and the designers' start option use it.</summary>
+    public void GameStart(int levelIndex)
     {
         FinishSceneSlide();
         _duelStart = StopDelay(_duelStart);
         levelTimeS = 1;
         SetToNormalTime();
         if (staticScene) staticScene!.SetActive(false);
-        LoadLevel(curPlayingLevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
+        int index = Math.Clamp(levelIndex, 0, LastPlayableLevelIndex);
+        LoadLevel(index.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
         bulletTutorialCount = 3;
         if (PlayerData.Instance != null)
         {

@@ -13,6 +13,8 @@ public sealed partial class Player
     public const float DuelStartDelay = 2.8f;
 
     Vector2 startPressScreenPos;
+    readonly Vector3[] _jumpPath = new Vector3[2];
+    Action? _onJumpLanded;
 
     /// <summary>
     /// Reads the first touch and the arrow keys / WASD into swipes. A touch gives at most one swipe,
@@ -151,8 +153,9 @@ public sealed partial class Player
         var level = LevelController.instance;
         var target = level?.GetNextRoadPos() ?? Transform.Position;
         var from = Transform.Position;
-        var mid = new Vector3((from.X + target.X) / 2, from.Y + 1, (from.Z + target.Z) / 2);
-        jumpT = Transform.MoveAlong(new[] { mid, target }, 1.6f).WithEase(Ease.InQuad).WhenCompleted(OnJumpLanded);
+        _jumpPath[0] = new Vector3((from.X + target.X) / 2, from.Y + 1, (from.Z + target.Z) / 2);
+        _jumpPath[1] = target;
+        jumpT = Transform.MoveAlong(_jumpPath, 1.6f).WithEase(Ease.InQuad).WhenCompleted(_onJumpLanded ??= OnJumpLanded);
         level?.JumpToNextRoad();
     }
 
