@@ -258,7 +258,7 @@ public sealed class FileStore : KeyValueStore
         {
             var odd = LoadJson(File.ReadAllText(path, Encoding.UTF8));
             if (odd.Count > 0)
-                _log.Warning($"{what} file {path}: {string.Join(", ", odd)} stored in the wrong section; kept as found");
+                _log.Warning($"{what} file {path}: {string.Join(", ", odd)} stored in the wrong section, read as the kind they are");
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or DecoderFallbackException)
