@@ -223,8 +223,8 @@ public sealed class FileStore : KeyValueStore
     readonly Log _log;
     long _lastChangeSeen = -1;
     double _dirtySince = -1;
-    /// <summary>Set when the save was damaged and could not be moved aside: it must not become the backup.</summary>
-    bool _saveUnusable;
+    /// <summary>Set when the save was damaged and could not be moved aside at load: it is never overwritten nor made the backup.</summary>
+    bool _damagedSaveInPlace;
 
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
@@ -271,7 +271,7 @@ public sealed class FileStore : KeyValueStore
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                if (path == FilePath) _saveUnusable = true;
+                if (path == FilePath) _damagedSaveInPlace = true;
                 _log.Error($"{what} file {path} is damaged ({e.Message}) and could not be set aside: {moveError.Message}");
             }
             return false;
@@ -303,7 +303,7 @@ public sealed class FileStore : KeyValueStore
     /// <summary>Keeps the current save as the backup. Best-effort: a backup that cannot be replaced does not stop the save.</summary>
     void RefreshBackup()
     {
-        if (_saveUnusable || !File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath)) return;
         try { File.Copy(FilePath, BackupPath, overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -321,6 +321,14 @@ public sealed class FileStore : KeyValueStore
             var bytes = Encoding.UTF8.GetBytes(ToJson());
             MoveAsideNonFile(tmp);
             MoveAsideNonFile(FilePath);
+            if (_damagedSaveInPlace && File.Exists(FilePath))
+            {
+                // Until it is kept aside, no save replaces it (the failure is logged and retried below).
+                string aside = AsideName(FilePath, "damaged");
+                File.Move(FilePath, aside);
+                _log.Warning($"the damaged save {FilePath} is set aside as {aside} now");
+            }
+            _damagedSaveInPlace = false;
             // What is left at the temporary name is a save cut short by a kill: no one else's file.
             // Writing it anew (never through a link, never into a pipe) starts from nothing.
             if (File.Exists(tmp)) File.Delete(tmp);
@@ -331,7 +339,6 @@ public sealed class FileStore : KeyValueStore
             }
             RefreshBackup();
             File.Move(tmp, FilePath, overwrite: true);
-            _saveUnusable = false;
             IsDirty = false;
             _dirtySince = -1;
             SaveCount++;

@@ -68,7 +68,7 @@ public static class SavedValues
         return store.GetString(key);
     }
 
-    public static int Clamped(Scene scene, string key, int value, int min, int max)
+    static int Clamped(Scene scene, string key, int value, int min, int max)
     {
         int c = Math.Clamp(value, min, Math.Max(min, max));
         if (c != value) scene.Log.Warning($"saved {key} {value} is out of range {min}..{Math.Max(min, max)}; using {c}");

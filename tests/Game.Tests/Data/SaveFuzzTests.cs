@@ -37,6 +37,7 @@ public class SaveFuzzTests : ProgressTestBase
         }
         return root.ToJsonString();
     }
+
     static readonly string[] s_lists = { "onehandStr", "weightStr", "daggerStr", "trunStr" };
     static readonly string[] s_intKeys = { "Coins", "PlayerLv", "PlayerGameLv", "GameLv", "CustomLv", "unLocakAmount", "WeaponId" };
 
@@ -69,7 +70,7 @@ public class SaveFuzzTests : ProgressTestBase
 
     static JsonObject Sections(string save) => (JsonObject)JsonNode.Parse(save)!;
 
-    /// <summary>Edits one saved list text (or the equipped weapon) as JSON and puts it back.</summary>
+    /// <summary>Edits one saved list text as JSON and puts it back.</summary>
     static string EditItems(Random r, string save, Action<Random, JsonArray> edit)
     {
         var root = Sections(save);
