@@ -49,7 +49,8 @@ public sealed class DesktopOptions
           --frames N           frames to run for --screenshot or --bench (default 30), or to replay
           --fixed-delta S      advance the game S seconds per frame instead of the real time
           --hidden             render into an offscreen window
-          --size WxH           window size in pixels (default: the remembered size, else 540x960)
+          --size WxH           window size in pixels, 64x64 to 16384x16384
+                               (default: the remembered size, else 540x960)
           --objects N          objects on the demo road (default 40)
           --cover X,Y[,L]      the demo's transition cover: opening centre (fractions from the
                                bottom-left) and length (0 closed .. 2.5 open, default 0.9)
@@ -147,8 +148,8 @@ public sealed class DesktopOptions
                     if (x <= 0
                         || !int.TryParse(v.AsSpan(0, x), NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
                         || !int.TryParse(v.AsSpan(x + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
-                        || w < 64 || h < 64)
-                        throw new ArgumentException($"--size wants WIDTHxHEIGHT of at least 64x64, not '{v}'");
+                        || w < 64 || h < 64 || w > WindowSettings.MaxSize || h > WindowSettings.MaxSize)
+                        throw new ArgumentException($"--size wants WIDTHxHEIGHT from 64x64 to {WindowSettings.MaxSize}x{WindowSettings.MaxSize}, not '{v}'");
                     o.Width = w; o.Height = h;
                     break;
                 }

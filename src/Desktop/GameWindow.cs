@@ -97,9 +97,10 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(w, h, "Sword Road");
         _windowOpen = true;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (_options.Width == null && _settings.X is int x && _settings.Y is int y && !_options.Hidden)
             Raylib.SetWindowPosition(x, y);
+        if (_options.Width == null && !_options.Hidden) (w, h) = KeepOnMonitor(w, h);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(unthrottled ? 0 : 60);
@@ -127,6 +128,21 @@ public sealed class GameWindow : IDisposable
             ctx.Cancel = true;
             _quitRequested = true;
         });
+    }
+
+    /// <summary>A remembered place or size that would hide the window gives way to a visible one (see <see cref="WindowPlacement"/>).</summary>
+    (int Width, int Height) KeepOnMonitor(int w, int h)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var pos = Raylib.GetWindowPosition();
+        var fit = WindowPlacement.Fit((int)pos.X, (int)pos.Y, w, h, (int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fit is not { } f) return (w, h);
+        if (f.Width != w || f.Height != h) Raylib.SetWindowSize(f.Width, f.Height);
+        Raylib.SetWindowPosition(f.X, f.Y);
+        Log.Warning($"the window at {(int)pos.X},{(int)pos.Y} ({w}x{h}) was not visible on monitor {monitor} " +
+                    $"({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} at {(int)at.X},{(int)at.Y}); moved to {f.X},{f.Y} ({f.Width}x{f.Height})");
+        return (f.Width, f.Height);
     }
 
     // Analytics lines are kept beside the saves; a replay adds none.

@@ -10,6 +10,8 @@ namespace SwordRoad.Desktop;
 public sealed class WindowSettings
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
+    /// <summary>The largest window side taken from the settings or the command line: beyond it the graphics stack fails outright.</summary>
+    public const int MaxSize = 16384;
 
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
@@ -54,7 +56,7 @@ public sealed class WindowSettings
     /// <summary>Keeps sizes sensible whatever the file said.</summary>
     public void Sanitise()
     {
-        if (Width < 160 || Width > 16384 || Height < 160 || Height > 16384) { Width = DefaultWidth; Height = DefaultHeight; }
-        if (X is < -16384 or > 16384 || Y is < -16384 or > 16384) { X = null; Y = null; }
+        if (Width < 160 || Width > MaxSize || Height < 160 || Height > MaxSize) { Width = DefaultWidth; Height = DefaultHeight; }
+        if (X is < -MaxSize or > MaxSize || Y is < -MaxSize or > MaxSize) { X = null; Y = null; }
     }
 }

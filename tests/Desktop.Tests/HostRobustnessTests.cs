@@ -34,4 +34,24 @@ public class HostRobustnessTests
         var pic = Picture.Load(shot + ".png");
         Assert.Equal((200, 360), (pic.Width, pic.Height));
     }
+
+    [DisplayFact]
+    public void A_window_remembered_off_every_screen_opens_on_the_screen()
+    {
+        using var run = new HostRun();
+        Directory.CreateDirectory(run.DataDir);
+        File.WriteAllText(Path.Combine(run.DataDir, DataPaths.SettingsFileName), """{"Width":540,"Height":960,"X":16000,"Y":16000}""");
+        string png = Path.Combine(run.DataDir, "shot.png");
+        run.Run("--screenshot", png, "--frames", "3");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var m = System.Text.RegularExpressions.Regex.Match(run.Errors,
+            @"the window at 16000,16000 \(540x960\) was not visible on monitor \d+ \((\d+)x(\d+) at (-?\d+),(-?\d+)\); moved to (-?\d+),(-?\d+) \((\d+)x(\d+)\)");
+        Assert.True(m.Success, run.Output + run.Errors);
+        var n = m.Groups.Values.Skip(1).Select(g => int.Parse(g.Value)).ToArray();
+        var (mw, mh, mx, my, x, y, w, h) = (n[0], n[1], n[2], n[3], n[4], n[5], n[6], n[7]);
+        Assert.True(x >= mx && y >= my && x + w <= mx + mw && y + h <= my + mh, m.Value);
+        File.Copy(png, png + ".copy.png");
+        var pic = Picture.Load(png + ".copy.png");
+        Assert.Equal((w, h), (pic.Width, pic.Height));
+    }
 }

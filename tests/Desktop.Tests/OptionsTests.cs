@@ -27,6 +27,8 @@ public class OptionsTests
         Assert.Equal("run.rec", DesktopOptions.Parse(new[] { "--record", "run.rec" }).RecordPath);
         var replay = DesktopOptions.Parse(new[] { "--replay", "run.rec", "--frames", "40", "--demo" });
         Assert.Equal(("run.rec", 40, true), (replay.ReplayPath, replay.Frames, replay.Demo));
+        var largest = DesktopOptions.Parse(new[] { "--size", "16384x64" });
+        Assert.Equal((16384, 64), (largest.Width, largest.Height));
     }
 
     [Theory]
@@ -38,6 +40,9 @@ public class OptionsTests
     [InlineData("--fixed-delta", "2")]
     [InlineData("--size", "800")]
     [InlineData("--size", "10x10")]
+    [InlineData("--size", "16385x600")]
+    [InlineData("--size", "800x30000")]
+    [InlineData("--size", "100000x100000")]
     [InlineData("--cover", "1.5,0.5")]
     [InlineData("--effects", "sparkle")]
     [InlineData("--data-dir", "--hidden")]
@@ -59,6 +64,10 @@ public class OptionsTests
         run.Run("--size", "tiny");
         Assert.Equal(64, run.ExitCode);
         Assert.Contains("--size wants WIDTHxHEIGHT", run.Errors);
+        // Too large a window ends in a crash of the graphics stack, not a usage error, unless refused here.
+        run.Run("--size", "30000x30000", "--hidden", "--screenshot", Path.Combine(run.DataDir, "s.png"), "--frames", "2");
+        Assert.Equal(64, run.ExitCode);
+        Assert.Contains("16384x16384", run.Errors);
         var help = new HostRun();
         help.Run("--help");
         Assert.Equal(0, help.ExitCode);
@@ -121,6 +130,25 @@ public class OptionsTests
             Assert.Equal((540, 960), (silly.Width, silly.Height));
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    // window x, y, w, h on a monitor mx, my, mw, mh -> where it goes (no w: it stays)
+    [InlineData(100, 50, 540, 960, 0, 0, 1280, 1024, null, 0, 0, 0)]
+    [InlineData(2000, 100, 540, 960, 1920, 0, 1920, 1080, null, 0, 0, 0)]      // on the second monitor
+    [InlineData(900, 50, 540, 960, 0, 0, 1280, 1024, null, 0, 0, 0)]           // partly past the edge, centre on it
+    [InlineData(16000, 16000, 540, 960, 0, 0, 1280, 1024, 370, 32, 540, 960)]  // remembered on a monitor that is gone
+    [InlineData(-400, 100, 540, 960, 0, 0, 1280, 1024, 370, 32, 540, 960)]
+    [InlineData(100, -20, 540, 960, 0, 0, 1280, 1024, 370, 32, 540, 960)]      // title bar above the screen
+    [InlineData(0, 0, 2000, 3000, 0, 0, 1280, 1024, 333, 51, 614, 921)]        // too large: shrunk, shape kept
+    [InlineData(0, 0, 16384, 200, 1920, 0, 1920, 1080, 2016, 380, 1728, 320)]  // never below the smallest window
+    [InlineData(16000, 16000, 540, 960, 0, 0, 0, 0, null, 0, 0, 0)]            // no monitor to go by
+    public void A_window_that_would_not_be_seen_goes_back_onto_its_monitor(int x, int y, int w, int h, int mx, int my, int mw, int mh,
+        int? ex, int ey, int ew, int eh)
+    {
+        var fit = WindowPlacement.Fit(x, y, w, h, mx, my, mw, mh);
+        if (ex == null) Assert.Null(fit);
+        else Assert.Equal((ex.Value, ey, ew, eh), fit);
     }
 
     [Fact]

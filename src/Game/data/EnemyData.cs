@@ -35,7 +35,8 @@ public sealed class EnemyData : Component
     protected override void Wake()
     {
         Instance ??= this;
-        GameLv = Scene.Store.GetInt("GameLv", 0);
+        // No upper bound: progress past the last level is held at it when played (GameMgr.curPlayingLevelIndex).
+        GameLv = SavedValues.Int(Scene, "GameLv", 0, 0, int.MaxValue);
         this.Listen(() => GameEvents.onGameFinish, isCustom);
     }
 

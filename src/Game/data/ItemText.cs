@@ -60,19 +60,47 @@ public static class ItemText
     /// <summary>Reads one item. Throws <see cref="JsonException"/> when the text is not an item object.</summary>
     public static Item Read(string text)
     {
-        using var doc = JsonDocument.Parse(text);
-        return ReadItem(doc.RootElement);
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return ReadItem(doc.RootElement);
+        }
+        catch (Exception e) when (IsReadFailure(e)) { throw Damaged(e); }
     }
 
     /// <summary>Reads a list of items. Throws <see cref="JsonException"/> when the text is not an array of item objects.</summary>
     public static List<Item> ReadList(string text)
     {
-        using var doc = JsonDocument.Parse(text);
-        if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("an item list must be a JSON array");
-        var list = new List<Item>();
-        foreach (var e in doc.RootElement.EnumerateArray()) list.Add(ReadItem(e));
+        var entries = ReadEntries(text);
+        var list = new List<Item>(entries.Count);
+        foreach (var (item, _) in entries) list.Add(item);
         return list;
     }
+
+    /// <summary>
+    /// Reads a list of items, each with its JSON text as saved (so an item the game cannot use can be
+    /// kept as it was). Throws <see cref="JsonException"/> when the text is not an array of item objects.
+    /// </summary>
+    public static List<(Item Item, string Saved)> ReadEntries(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("an item list must be a JSON array");
+            var list = new List<(Item, string)>();
+            foreach (var e in doc.RootElement.EnumerateArray()) list.Add((ReadItem(e), e.GetRawText()));
+            return list;
+        }
+        catch (Exception e) when (IsReadFailure(e)) { throw Damaged(e); }
+    }
+
+    // Beyond malformed JSON, a text can hold what no item member can be: a lone surrogate escape in a
+    // member name (InvalidOperationException when the name is read), and the like. Every such failure
+    // is the caller's damaged-text case.
+    static bool IsReadFailure(Exception e) =>
+        e is InvalidOperationException or FormatException or ArgumentException or OverflowException;
+
+    static JsonException Damaged(Exception e) => new($"the item text cannot be read: {e.Message}", e);
 
     static Item ReadItem(JsonElement e)
     {

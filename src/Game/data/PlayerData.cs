@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using SwordRoad.Engine;
 
 namespace Game;
@@ -21,8 +20,8 @@ public sealed class PlayerData : Component
     /// <summary>The store keys of the inventory lists and the equipped weapon.</summary>
     public const string OneHandKey = "onehandStr", WeightKey = "weightStr", DaggerKey = "daggerStr", TruncheonKey = "trunStr",
         CurrentWeaponKey = "CurrentWeapon";
-    /// <summary>A saved text that could not be read is kept under its key plus this suffix.</summary>
-    public const string DamagedSuffix = ".damaged";
+    /// <summary>A saved value that could not be used is kept under its key plus this suffix.</summary>
+    public const string DamagedSuffix = SavedValues.DamagedSuffix;
 
     public int PlayerLv;
     public int PlayerGameLv;
@@ -88,29 +87,29 @@ public sealed class PlayerData : Component
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    /// <summary>Loads every saved key.</summary>
+    /// <summary>
+    /// Loads every saved key. What cannot be used is kept aside and logged (see <see cref="SavedValues"/>
+    /// and <see cref="SavedItems"/>); numbers are held to what the game has: coins and experience not
+    /// below 0, the two levels to the rows of their tables.
+    /// </summary>
     public void readDta()
     {
-        var store = Scene.Store;
-        ReadList(DaggerKey, ref DaggerWeapon);
-        ReadList(OneHandKey, ref OneHnadWeapon);
-        ReadList(TruncheonKey, ref TruncheonWeapon);
-        ReadList(WeightKey, ref WeightWeapon);
-        PlayerLv = store.GetInt("PlayerLv", 0);
-        PlayerGameLv = store.GetInt("PlayerGameLv", 0);
-        currentExp = store.GetFloat("currentExp", 0);
-        Coins = store.GetInt("Coins", 20000);
+        var scene = Scene;
+        DaggerWeapon = SavedItems.ReadList(scene, DaggerKey) ?? DaggerWeapon;
+        OneHnadWeapon = SavedItems.ReadList(scene, OneHandKey) ?? OneHnadWeapon;
+        TruncheonWeapon = SavedItems.ReadList(scene, TruncheonKey) ?? TruncheonWeapon;
+        WeightWeapon = SavedItems.ReadList(scene, WeightKey) ?? WeightWeapon;
+        MoveStrayItems();
+        var table = GameMgr.instance?.Table;
+        PlayerLv = SavedValues.Int(scene, "PlayerLv", 0, 0, table == null ? int.MaxValue : TableDatas.LastRow(table.playerProperties));
+        PlayerGameLv = SavedValues.Int(scene, "PlayerGameLv", 0, 0, table == null ? int.MaxValue : TableDatas.LastRow(table.playerLvReward));
+        currentExp = SavedValues.Float(scene, "currentExp", 0, 0, float.MaxValue);
+        Coins = SavedValues.Int(scene, "Coins", 20000, 0, int.MaxValue);
 
         if (CurrentWeapon == null)
         {
             CurrentWeapon = Owner.Add<Weapon>();
-            var text = store.GetString(CurrentWeaponKey, "");
-            Item? saved = null;
-            if (text.Length > 0)
-            {
-                try { saved = ItemText.Read(text); }
-                catch (JsonException e) { KeepDamaged(CurrentWeaponKey, text, e); }
-            }
+            var saved = SavedItems.ReadOne(scene, CurrentWeaponKey);
             if (saved != null) CurrentWeapon.item = saved;
             else
             {
@@ -121,26 +120,20 @@ public sealed class PlayerData : Component
         CurrentWeapon.RefreshWeaponData();
     }
 
-    /// <summary>
-    /// Replaces a list by its saved text. A text that is not a readable list is logged and kept
-    /// under the key plus ".damaged" (nothing the player owned is thrown away), and the list starts empty.
-    /// </summary>
-    void ReadList(string key, ref List<Item> list)
+    /// <summary>An item whose type names another list (its type follows its model) moves to that list.</summary>
+    void MoveStrayItems()
     {
-        var text = Scene.Store.GetString(key, "");
-        if (text.Length == 0) return;
-        try { list = ItemText.ReadList(text); }
-        catch (JsonException e) { KeepDamaged(key, text, e); }
-    }
-
-    void KeepDamaged(string key, string text, JsonException e)
-    {
-        var store = Scene.Store;
-        // An earlier damaged copy is not overwritten by a later one.
-        string aside = key + DamagedSuffix;
-        if (store.HasKey(aside)) aside = key + DamagedSuffix + "." + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        store.SetString(aside, text);
-        Scene.Log.Error($"saved {key} is damaged ({e.Message}); kept as {aside}, starting it fresh");
+        foreach (var (key, list) in new[] { (DaggerKey, DaggerWeapon), (OneHandKey, OneHnadWeapon), (TruncheonKey, TruncheonWeapon), (WeightKey, WeightWeapon) })
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                var home = ListOf(list[i].WeaponType);
+                if (home == null || ReferenceEquals(home, list)) continue;
+                Scene.Log.Warning($"saved {key} holds {list[i]}, a {list[i].WeaponType} weapon; moved to its own list");
+                home.Add(list[i]);
+                list.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>Recomputes the base stats from the player level row and the equipped weapon.</summary>

@@ -275,6 +275,14 @@ public sealed class TableDatas
         return kind + (g % 5 + 1);
     }
 
+    /// <summary>The highest row of a table counting up from row "0" without gaps; -1 when it has no row "0".</summary>
+    public static int LastRow<T>(Dictionary<string, T> rows)
+    {
+        int i = -1;
+        while (rows.ContainsKey((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))) i++;
+        return i;
+    }
+
     static T? Find<T>(Dictionary<string, T> rows, string? key) where T : class
         => key != null && rows.TryGetValue(key, out var row) ? row : null;
 }

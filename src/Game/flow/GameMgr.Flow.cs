@@ -37,7 +37,7 @@ public sealed partial class GameMgr
     {
         // A scene without the interface (the data's own tests, tools) plays without windows.
         if (Scene.Assets.Contains(Game.UI.Core.UIResourceDefine.uiRootPrefabPath)) UIManager.Instance?.ShowWindow<StartWindow>();
-        else Scene.Log.Warning("no UI root registered: the home screen is not shown");
+        else Scene.Log.Info("no UI root registered: the home screen is not shown");
         SetStartScene(CustomLv - 1);
     }
 

@@ -27,7 +27,7 @@ public sealed partial class GameMgr : Component
     public bool isBag = true;
     /// <summary>Movement factor of the small level: 1 moving, 0 halted.</summary>
     public int levelTimeS = 1;
-    /// <summary>Chosen chapter, 1..5.</summary>
+    /// <summary>Chosen chapter, 1..5, at most the unlocked chapters when loaded.</summary>
     public int CustomLv = 1;
     /// <summary>Unlocked chapters, 1..5.</summary>
     public int unLocakAmount = 1;
@@ -83,9 +83,9 @@ public sealed partial class GameMgr : Component
     {
         instance = this;
         LoadTables();
-        var store = Scene.Store;
-        CustomLv = Math.Clamp(store.GetInt("CustomLv", 0), 1, 5);
-        unLocakAmount = Math.Clamp(store.GetInt("unLocakAmount", 0), 1, 5);
+        // The chosen chapter is one of the unlocked ones.
+        unLocakAmount = SavedValues.Int(Scene, "unLocakAmount", 1, 1, 5);
+        CustomLv = SavedValues.Int(Scene, "CustomLv", 1, 1, unLocakAmount);
         // Bodies (the flying boss, falling enemies) fall slower than on earth, for the show.
         Scene.Physics.Gravity = new Vector3(0, -4, 0);
         staticScene = Scene.Find("HomeStaticScenes", includeInactive: true);
@@ -140,7 +140,7 @@ public sealed partial class GameMgr : Component
         int index = curPlayingLevelIndex;
         if (index <= 2)
         {
-            int stage = store.GetInt("EquipmentTutorial", 0);
+            int stage = SavedValues.Int(Scene, "EquipmentTutorial", 0, 0, 2);
             if (stage == 0)
             {
                 isXinshou = true;

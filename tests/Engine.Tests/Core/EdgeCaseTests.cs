@@ -61,8 +61,10 @@ public class EdgeCaseTests
     public void Save_that_cannot_be_written_is_retried_on_the_flush_schedule_not_every_frame()
     {
         var dir = Path.Combine(Path.GetTempPath(), "sword-road-tests", Guid.NewGuid().ToString("N"));
-        var path = Path.Combine(dir, "save.json");
-        Directory.CreateDirectory(path); // the save file was replaced by a directory
+        Directory.CreateDirectory(dir);
+        // A plain file where the save's folder should be: no file can be written below it.
+        File.WriteAllText(Path.Combine(dir, "saves"), "");
+        var path = Path.Combine(dir, "saves", "save.json");
         try
         {
             var log = new Log();

@@ -184,7 +184,7 @@ public class ReplayTests
             "negative delta" => Tamper(text, 3, "\"dt\":", "\"dt\":-1,\"was\":"),
             "garbage line" => string.Join('\n', lines.Take(8).Append("not json at all").Concat(lines.Skip(8))),
             "more after the end" => text + lines[2] + "\n",
-            "damaged store" => text.Replace("\"ints\":{\"Coins\":1234}", "\"ints\":{\"Coins\":\"many\"}"),
+            "damaged store" => text.Replace("\"ints\":{\"Coins\":1234}", "\"ints\":[\"Coins\",1234]"),
             _ => throw new ArgumentException(damage),
         };
         Assert.NotEqual(text, damaged);

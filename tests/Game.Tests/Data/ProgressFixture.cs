@@ -16,13 +16,17 @@ public abstract class ProgressTestBase : GameTestBase
     protected PlayerData Player => PlayerData.Instance!;
 
     /// <summary>Builds the managers from whatever the store holds now and runs their first frame.</summary>
-    protected void StartGame(bool withAnalytics = false)
+    protected void StartGame(bool withAnalytics = false) => StartGame(Host, withAnalytics);
+
+    /// <summary>The same on another host (the game must be attached to it).</summary>
+    protected static void StartGame(GameHost host, bool withAnalytics = false)
     {
-        var managers = Scene.Create("GameMgr");
+        var scene = host.Scene;
+        var managers = scene.Create("GameMgr");
         managers.Add<GameMgr>();
-        if (withAnalytics) Scene.Create("SocialSDK").Add<SocialSDK>();
-        Scene.Create("EnemyData").Add<EnemyData>();
-        Scene.Create("PlayerData").Add<PlayerData>();
-        Host.Step(1f / 60f);
+        if (withAnalytics) scene.Create("SocialSDK").Add<SocialSDK>();
+        scene.Create("EnemyData").Add<EnemyData>();
+        scene.Create("PlayerData").Add<PlayerData>();
+        host.Step(1f / 60f);
     }
 }
