@@ -5,8 +5,9 @@ namespace Game;
 /// <summary>
 /// The game's parts of the state hash that recordings carry and replays compare: "coins",
 /// "player" (levels, experience, the base stats and hit points), "weapons" (the equipped weapon and
-/// the four inventory lists) and "game" (the chosen and unlocked chapters, the campaign level, the
-/// level result, movement and tutorial flags). Registered on the host when the game starts; code that adds
+/// the four inventory lists), "game" (the chosen and unlocked chapters, the campaign level, the
+/// level result, movement and tutorial flags), "level" (the game state and the road being run) and
+/// "hero" (his hit points, attack, dash, jump and air state). Registered on the host when the game starts; code that adds
 /// state (enemy hit points, the level being played) adds its own part beside these.
 /// </summary>
 public static class GameStateHash
@@ -39,6 +40,20 @@ public static class GameStateHash
         var enemies = EnemyData.Instance;
         h.Add(enemies != null);
         if (enemies != null) h.Add(enemies.GameLv);
+
+        // The level being played: its state, the road, and the hero's numbers and movement.
+        var level = LevelController.instance;
+        h.Part("level").Add(level != null);
+        if (level != null)
+        {
+            h.Add((int)level.gameState).Add(level.curLevel != null);
+            if (level.curLevel != null) h.Add(level.curLevel.curRoadIndex).Add(level.curLevel.isArriveBoss);
+        }
+        var hero = Player.instance;
+        h.Part("hero").Add(hero != null);
+        if (hero != null)
+            h.Add(hero.playerHp).Add(hero.playerMaxHp).Add(hero.attackPower).Add(hero.speedUpTimer).Add(hero.isJumpingToNextRoad)
+                .Add(hero.isFlyAttacking).Add(hero.lastAttackTime).Add(hero.curWeaponType);
     }
 
     static void AddList(StateHasher h, List<Item> items)

@@ -118,3 +118,57 @@ public class ReplayTests : GameTestBase
         Assert.Equal(recorded, host.Scene.FindObjectOfType<DemoOrbit>()!.Transform.Position);
     }
 }
+
+/// <summary>A run of level 0, started from the home screen with the keyboard, swiped and dashed, replays exactly.</summary>
+public class LevelReplayTests : GameTestBase
+{
+    static void PlayLevel(GameHost host, int frame)
+    {
+        var input = host.Input;
+        if (frame == 5) { input.KeyDown(Key.Enter); input.KeyUp(Key.Enter); }
+        if (frame == 200) { input.KeyDown(Key.S); input.KeyUp(Key.S); }
+        if (frame == 300) input.TouchBegin(new Vector2(500, 900));
+        if (frame is > 300 and < 306) input.TouchMove(new Vector2(500 - (frame - 300) * 40, 900));
+        if (frame == 306) input.TouchEnd(new Vector2(300, 900));
+    }
+
+    [Fact]
+    public void A_recorded_run_of_level_0_replays_with_every_hash_equal_and_a_changed_swipe_is_found()
+    {
+        var output = new MemoryStream();
+        using (new ReplayRecorder(Host, output, "game", ownsStream: false))
+        {
+            SwordRoadGame.Start(Host);
+            for (int f = 1; f <= 900; f++)
+            {
+                PlayLevel(Host, f);
+                Host.Step(1f / 60f + f % 4 * 0.003f);
+            }
+        }
+        int road = LevelController.instance!.curLevel!.curRoadIndex;
+        var at = Player.instance!.Transform.Position;
+        Assert.True(road >= 1);
+        string text = Encoding.UTF8.GetString(output.ToArray());
+
+        var (player, _) = Replay(text);
+        Assert.Null(player.Divergence);
+        Assert.Equal(900, player.FramesPlayed);
+        Assert.Equal(road, LevelController.instance!.curLevel!.curRoadIndex);
+        Assert.Equal(at, Player.instance!.Transform.Position);
+
+        // Without the dash the hero falls behind: the first hash after it names the hero's place.
+        var (changed, _) = Replay(text.Replace("\"S\"", "\"T\""));
+        var d = Assert.IsType<ReplayDivergence>(changed.Divergence);
+        Assert.Equal(210, d.Frame);
+    }
+
+    static (ReplayPlayer player, GameHost host) Replay(string text)
+    {
+        var recording = Recording.Parse(text);
+        var host = new GameHost(new HostOptions { Random = new SeededRandom(recording.Header.Seed), Store = recording.Header.CreateStore(), RethrowCallbackErrors = true });
+        var player = new ReplayPlayer(host, recording);
+        SwordRoadGame.Start(host);
+        player.Run();
+        return (player, host);
+    }
+}
