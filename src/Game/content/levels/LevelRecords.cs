@@ -42,10 +42,11 @@ public sealed record ArenaDesc(float Gap = 4, float Rise = 0, float BossDistance
 /// <summary>Shorthands that keep level lists readable: <c>Melee(Left, 8)</c>, <c>Archer(Right, 20)</c>.</summary>
 public static class LevelWords
 {
-    public static EnemyDesc Melee(EnemyDirection d, float at) => new(SmallLevelEnemyType.GroundMelee, d, at);
-    public static EnemyDesc Sky(EnemyDirection d, float at) => new(SmallLevelEnemyType.SkyMelee, d, at);
-    public static EnemyDesc Archer(EnemyDirection d, float at) => new(SmallLevelEnemyType.RemoteBow, d, at);
-    public static TutorialDesc Teach(string name, float at) => new(name, at);
+    // Distances are written as plain decimals (8.5): the words take them as they come.
+    public static EnemyDesc Melee(EnemyDirection d, double at) => new(SmallLevelEnemyType.GroundMelee, d, (float)at);
+    public static EnemyDesc Sky(EnemyDirection d, double at) => new(SmallLevelEnemyType.SkyMelee, d, (float)at);
+    public static EnemyDesc Archer(EnemyDirection d, double at) => new(SmallLevelEnemyType.RemoteBow, d, (float)at);
+    public static TutorialDesc Teach(string name, double at) => new(name, (float)at);
 }
 
 /// <summary>The colours of one chapter: roads, their edges, enemies, sky and fog.</summary>
