@@ -30,4 +30,17 @@ public class GameScreenTests
         int gold = pic.Count(c => Near(c, Skin.Coin, 0.15f), x0: 60, y0: 0, x1: 180, y1: 80);
         Assert.True(gold > 150, $"no gold coin digits ({gold})");
     }
+
+    [DisplayFact]
+    public void A_running_level_keeps_the_hero_bar_over_the_hero_and_hides_the_home_screen()
+    {
+        using var run = new HostRun();
+        var pic = run.Screenshot("--size", "540x960", "--level", "0", "--frames", "150");
+        var box = Letterbox.Fit(540, 960);
+        // No start button any more.
+        Assert.False(Near(pic.At(box.LogicalToWindow(new Vector2(330, 200))), Skin.ButtonFace), "the home screen is still up");
+        // The hero's green bar is on screen, above the bottom third (it follows his head).
+        int green = pic.Count(c => c.G > 180 && c.R < 140 && c.B < 140, y1: pic.Height * 2 / 3);
+        Assert.True(green > 100, $"no hit-point bar over the hero ({green})");
+    }
 }

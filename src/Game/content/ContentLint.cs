@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Game.UI.Core;
 using SwordRoad.Engine;
@@ -7,7 +8,8 @@ namespace Game.Content;
 /// <summary>
 /// Checks of the content, run by the test suite before anything plays: every registered path
 /// builds without an error line, every window class has its template, every level keeps the level
-/// rules, and the sound recipes make distinct, audible sounds. Each check answers its problems,
+/// rules, the sound recipes make distinct, audible sounds, and the camera rig frames what it
+/// should. Each check answers its problems,
 /// one line each, empty when the content is sound.
 /// </summary>
 public static class ContentLint
@@ -67,6 +69,74 @@ public static class ContentLint
         }
         return problems;
     }
+
+    /// <summary>
+    /// The camera rig: a usable lens, finite poses, moves keyed in time order, flights with one turn
+    /// per point, and the framing: the hero in the middle third of the screen at home (the home
+    /// window's buttons cover the other two), the hero in the picture in every placement and at the
+    /// end of every move, and the boss too at the end of the moves that leave the camera on the duel.
+    /// </summary>
+    public static List<string> CameraSetup(CameraRigDesc rig)
+    {
+        var problems = new List<string>();
+        if (!(rig.FieldOfView is > 1 and < 179)) problems.Add($"the camera's lens of {rig.FieldOfView}° is not a lens");
+        if (!(rig.TransitionTime is >= 0 and < 10)) problems.Add($"the camera's easing time of {rig.TransitionTime} s");
+        var s = rig.States;
+        var probe = new GameHost().Scene.Node("probe").Add<Camera>(c => c.FieldOfView = rig.FieldOfView is > 1 and < 179 ? rig.FieldOfView : 60);
+
+        var heroPoints = new[] { ("hero's feet", Vector3.Zero), ("hero's head", new Vector3(0, CameraRig.HeroHeight, 0)) };
+        var bossPoints = new[]
+        {
+            ("boss's feet", new Vector3(0, 0, CameraRig.BossDistance)),
+            ("boss's head", new Vector3(0, CameraRig.BossHeight, CameraRig.BossDistance)),
+        };
+        void Frames(string what, Vector3 pos, Vector3 euler, (string Name, Vector3 At)[] points, float low = 0, float high = 1)
+        {
+            if (!Finite(pos) || !Finite(euler)) { problems.Add($"{what}: the pose {pos} {euler} is not a number"); return; }
+            probe.Transform.Position = pos;
+            probe.Transform.LocalEulerAngles = euler;
+            foreach (var (name, at) in points)
+            {
+                var v = probe.WorldToViewportPoint(at);
+                if (v.Z <= probe.NearClip || v.X is < 0 or > 1 || v.Y < low || v.Y > high)
+                    problems.Add($"{what} leaves the {name} out of the picture{(low > 0 ? "'s middle third" : "")} (at {v.X:0.##}, {v.Y:0.##}, {v.Z:0.#} deep)");
+            }
+        }
+        Frames("the home placement", s.homeCamPos, s.homeCamRotation, heroPoints, 1 / 3f, 2 / 3f);
+        Frames("the small-level placement", s.smallLevelPos, s.smallLevelRotation, heroPoints);
+        Frames("the finish placement", s.finishPos, s.finishRotation, heroPoints);
+
+        foreach (var move in rig.Moves)
+        {
+            if (move.Keys.Count < 2) { problems.Add($"camera move '{move.Name}' has {move.Keys.Count} key(s), wants 2 or more"); continue; }
+            for (int i = 0; i < move.Keys.Count; i++)
+            {
+                float t = move.Keys[i].Time;
+                if (!float.IsFinite(t) || t < 0) problems.Add($"camera move '{move.Name}': key {i} at {t} s");
+                else if (i > 0 && !(t > move.Keys[i - 1].Time)) problems.Add($"camera move '{move.Name}': key {i} at {t} s does not come after {move.Keys[i - 1].Time} s");
+            }
+            var end = move.Keys[^1].Pose;
+            bool onTheDuel = ReferenceEquals(move, rig.ArriveBoss) || ReferenceEquals(move, rig.KanPo) || ReferenceEquals(move, rig.KillBoss);
+            Frames($"the end of camera move '{move.Name}'", end.Position, end.Euler, onTheDuel ? [.. heroPoints, .. bossPoints] : heroPoints);
+        }
+
+        foreach (var (name, path, turns, time) in new[]
+        {
+            ("kanPoPath", s.kanPoPath, s.kanPoRotations, s.kanPoTime),
+            ("killBossPath", s.killBossPath, s.killBossRoatations, s.killBossTime),
+            ("successPath", s.successPath, s.successRotations, s.successTime),
+            ("failedPath", s.failedPath, s.failedRotations, s.failedTime),
+        })
+        {
+            if (path.Count < 2) problems.Add($"camera flight {name} has {path.Count} point(s), wants 2 or more");
+            if (turns.Count != path.Count) problems.Add($"camera flight {name} has {path.Count} points and {turns.Count} turns");
+            if (!(time is > 0 and < 30)) problems.Add($"camera flight {name} lasts {time} s");
+            if (path.Any(p => !Finite(p)) || turns.Any(r => !Finite(r))) problems.Add($"camera flight {name} has a point or turn that is not a number");
+        }
+        return problems;
+    }
+
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     static int CountErrors(Log log) => log.Entries.Count(e => e.Level >= LogLevel.Error);
 }

@@ -10,7 +10,8 @@ public static class GameContent
 {
     /// <summary>
     /// Builds the scene's managers in the order they must wake: the game manager first (it loads the
-    /// tables), then analytics, the enemy stats, the item pictures and the player data.
+    /// tables), then analytics, the enemy stats, the item pictures and the player data; then the
+    /// camera rig.
     /// </summary>
     public static void BuildScene(Scene scene)
     {
@@ -21,5 +22,6 @@ public static class GameContent
         scene.Node("PlayerData").With<PlayerData>();
         scene.Node("LevelController").With<LevelController>();
         HeroContent.Build(scene);
+        CameraRigBuilder.Build(scene, CameraRig.Default);
     }
 }

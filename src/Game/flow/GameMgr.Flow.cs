@@ -61,6 +61,7 @@ public sealed partial class GameMgr
         levelTimeS = 1;
         SetToNormalTime();
         if (staticScene) staticScene!.SetActive(false);
+        CameraController.instance?.SetToSmallLevelState();
         int index = Math.Clamp(levelIndex, 0, LastPlayableLevelIndex);
         LoadLevel(index.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
         bulletTutorialCount = 3;
@@ -153,6 +154,8 @@ public sealed partial class GameMgr
             player.HideWeapon();
             player.homeWeaponRoot?.Owner.SetActive(true);
         }
+        TimeLineController.instance?.director?.Stop();
+        CameraController.instance?.SetToHomeState();
         GameEvents.onBackHome?.Invoke();
     }
 

@@ -169,6 +169,7 @@ public sealed partial class Player
         }
         ChangeToNormalMan();
         CrossFade("Idle", 0.4f);
+        CameraController.instance?.PlayArriveBoss();
         hpShow?.Hidden();
         ShowLevelWeapon(bossLevel: true);
         GameMgr.instance?.ScheduleDuelStart(DuelStartDelay);
@@ -198,6 +199,7 @@ public sealed partial class Player
         {
             Die();
             LevelController.instance?.SmallLevelFailed();
+            CameraController.instance?.PlayLvFailed();
             GameEvents.onGameFinish?.Invoke(false);
         }
         GameEvents.onPlayerGetHurt?.Invoke();

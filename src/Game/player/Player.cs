@@ -158,6 +158,7 @@ public sealed partial class Player : Component
         weaponRoot?.Owner.SetActive(true);
         homeWeaponRoot?.Owner.SetActive(false);
         attackToSkillTimes = 0;
+        CameraController.instance?.StartFollow(Transform);
         hpShow?.Show();
         playerSkillShow?.Owner.SetActive(false);
         StopMovementTweens();
@@ -172,6 +173,7 @@ public sealed partial class Player : Component
         ShowLevelWeapon(bossLevel: false);
         Play("Run");
         ResetState();
+        TimeLineController.instance?.director?.Stop();
         if (data != null) SocialSDK.instance?.LogGame_weaponUse(data.GetWeaponType());
     }
 

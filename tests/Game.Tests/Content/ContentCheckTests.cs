@@ -83,6 +83,26 @@ public class ContentCheckTests : GameTestBase
     }
 
     [Fact]
+    public void The_camera_rig_frames_the_hero_and_a_broken_rig_is_reported()
+    {
+        Assert.Empty(ContentLint.CameraSetup(CameraRig.Default));
+        var rig = CameraRig.Default;
+        var broken = rig with
+        {
+            // The home camera turned round to face the way the hero faces, a flight short of turns,
+            // and a move whose keys are out of order.
+            States = rig.States with { homeCamRotation = new System.Numerics.Vector3(6.6f, 0, 0), kanPoRotations = [default] },
+            KillBoss = rig.KillBoss with { Keys = [rig.KillBoss.Keys[1], rig.KillBoss.Keys[0]] },
+        };
+        var problems = ContentLint.CameraSetup(broken);
+        Assert.Contains(problems, p => p.StartsWith("the home placement leaves the hero's feet out of the picture's middle third", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("the home placement leaves the hero's head out", StringComparison.Ordinal));
+        Assert.Contains("camera flight kanPoPath has 3 points and 1 turns", problems);
+        Assert.Contains(problems, p => p.StartsWith("camera move 'KillBoss': key 1 at 0 s does not come after 0.6 s", StringComparison.Ordinal));
+        Assert.Equal(4, problems.Count);
+    }
+
+    [Fact]
     public void Sound_names_round_trip_through_the_resources_exactly()
     {
         Resources.Register(Host.Assets);
