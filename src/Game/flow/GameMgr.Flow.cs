@@ -63,6 +63,8 @@ public sealed partial class GameMgr
         if (staticScene) staticScene!.SetActive(false);
         CameraController.instance?.SetToSmallLevelState();
         int index = Math.Clamp(levelIndex, 0, LastPlayableLevelIndex);
+        // A level is played under its chapter's sky and fog.
+        ApplySky(index / 5);
         LoadLevel(index.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
         bulletTutorialCount = 3;
         if (PlayerData.Instance != null)
