@@ -29,6 +29,8 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<StartWindow>(), StartWindowContent.Build);
         assets.RegisterTemplate(WindowPath<QuitWindow>(), QuitWindowContent.Build);
 
+        assets.RegisterTemplate(BulletFromEnemy.PrefabPath, ProjectileContent.BuildArrow);
+
         foreach (var level in Levels.All)
             assets.RegisterTemplate(LevelPath(level.Index), scene => LevelBuilder.Build(scene, level));
 

@@ -52,8 +52,18 @@ public partial class SmallEnemy : Component
     /// <summary>Takes the enemy out of play and hides it.</summary>
     public void UnActive()
     {
+        OnUnActive();
         Owner.SetActive(false);
         isActive = isLiving = false;
+    }
+
+    ParticleSystem? _thunderExplode;
+
+    /// <summary>The thunder chain's burst on this enemy, when it has one.</summary>
+    public void ShowThunderChainExplode()
+    {
+        _thunderExplode ??= Transform.FindDeep("effect_shandianlian_baodian")?.Owner.GetInChildren<ParticleSystem>(includeInactive: true);
+        _thunderExplode?.Play();
     }
 
     public void SetPosZ() => posZ = Transform.Position.Z;

@@ -133,13 +133,139 @@ public sealed partial class Player
         });
     }
 
-    /// <summary>A stroke left, right or up. The strokes' targets and damage are the fight's; here the stroke ends any dash.</summary>
+    /// <summary>
+    /// A stroke left, right or up: sends back an arrow on that side, cuts the enemies of that side
+    /// within reach (the up stroke the ones above, and it lifts the hero), and plays its swing.
+    /// </summary>
     void Stroke(InputDirection inputDir)
     {
+        float dis = rangeAttack4 ? meleeDis * 2 : meleeDis;
+        bool deflected = false;
+        if (nearestBullet != null && (inputDir == InputDirection.Right && nearestBullet.Transform.Position.X > Transform.Position.X
+                                      || inputDir == InputDirection.Left && nearestBullet.Transform.Position.X < Transform.Position.X))
+        {
+            nearestBullet.HitBack();
+            deflected = true;
+        }
+        int mask;
+        switch (inputDir)
+        {
+            case InputDirection.Left:
+                PlaySound("左挥");
+                mask = isFlyAttacking ? 18 : 2;
+                break;
+            case InputDirection.Right:
+                PlaySound("右挥");
+                mask = isFlyAttacking ? 36 : 4;
+                break;
+            default:
+                PlaySound("上挥");
+                mask = 8;
+                break;
+        }
+        var targets = LevelController.instance?.GetInRangeMeleeEnemiesByDir(mask, dis, rangeAttack4);
+        bool hit = targets != null && targets.Count > 0;
+        bool skyHit = false;
+        if (hit) skyHit = StrikeTargets(targets!, inputDir);
+        if (feverPowerNow >= feverPowerNeed)
+        {
+            ChangeToFeverMan();
+            feverTimer = feverTime;
+            return;
+        }
+        if (inputDir == InputDirection.Up && isFlyAttacking && !hit) return;
+        float ground = LevelController.instance?.GetCurRoadGroundY() ?? 0;
+        if (skyHit || inputDir == InputDirection.Up && !isFlyAttacking) Rise(ground);
+        else if (hit && isFlyAttacking)
+        {
+            dropT?.Kill(); flyT?.Kill(); flyT = null;
+            dropT = Transform.MoveYTo(ground, 0.2f).WithEase(Ease.InQuad).WhenCompleted(() => { dropT = null; isFlyAttacking = false; });
+        }
+        string state;
+        if (deflected)
+        {
+            state = inputDir == InputDirection.Left ? "SmallLevelAttack_LeftBullet" : "SmallLevelAttack_RightBullet";
+            PlaySound("格挡子弹");
+        }
+        else if (hit)
+        {
+            state = inputDir switch { InputDirection.Left => "SmallLevelAttack_Left", InputDirection.Right => "SmallLevelAttack_Right", _ => "SmallLevel_JumpAttack" };
+            PlaySound("敌人受击");
+        }
+        else
+        {
+            state = inputDir switch { InputDirection.Left => "SmallLevelAttack_EmptyLeft", InputDirection.Right => "SmallLevelAttack_EmptyRight", _ => "SmallLevel_EmptyJump" };
+            if (inputDir != InputDirection.Up) PlaySound("挥刀");
+        }
         speedUpTimer = 0;
         GameEvents.onPlayerMoveSpeedUp?.Invoke(false);
+        Play(rangeAttack4 ? "Stick4" : state);
         rangeAttack4 = false;
     }
+
+    /// <summary>The damage of one stroke, with its critical hit and weapon skills, dealt to each target. Answers whether one was in the air.</summary>
+    bool StrikeTargets(List<SmallEnemy_NormalMeleeEnemy> targets, InputDirection inputDir)
+    {
+        if (hasRangeAttack4 && !rangeAttack4) attackTimes4++;
+        float damage = attackPower;
+        if (crit.IsInProperty()) damage *= critDamScale;
+        if (rangeAttack4) damage *= skill2Property;
+        if (powerBallCount > 0)
+        {
+            powerBallCount--;
+            damage = attackPower * (critDamScale + skill3Property);
+        }
+        bool thunder = hasThunderStike && skill1Property.IsInProperty();
+        if (thunder) damage *= 2;
+        bool execute = hasOneShotKill && skill3Property.IsInProperty();
+        if (hasComboAddAttack) damage += damage * skill1Property * attackComboForAddAttack;
+        bool suck = hasBloodSuck && skill2Property.IsInProperty();
+        if (suck)
+        {
+            playerHp = Math.Min(playerHp + damage, playerMaxHp);
+            RefreshHP();
+        }
+        bool ghost = hasGhostAttack && skill1Property.IsInProperty();
+        bool skyHit = false;
+        // The list is the road's shared buffer: copy it before hits re-sort the road.
+        var hits = _strikeBuffer;
+        hits.Clear();
+        hits.AddRange(targets);
+        foreach (var e in hits)
+        {
+            float dealt = execute ? e.Hp : damage;
+            e.GetHurt(dealt, false);
+            feverPowerNow++;
+            if (e.enemyDirection is EnemyDirection.UpCenter or EnemyDirection.LeftUp or EnemyDirection.RightUp) skyHit = true;
+            if (ghost) e.GetHurt(dealt, true);
+        }
+        attackComboForAddAttack = Math.Min(attackComboForAddAttack + 1, 10);
+        return skyHit;
+    }
+
+    readonly List<SmallEnemy_NormalMeleeEnemy> _strikeBuffer = new(10);
+
+    /// <summary>Up into the air (3 above the road) and, after half a second, back down to it.</summary>
+    void Rise(float ground)
+    {
+        flyT?.Kill();
+        dropT?.Kill();
+        isFlyAttacking = true;
+        flyT = Transform.MoveYTo(ground + 3, 0.5f).WithEase(Ease.OutQuad).WhenCompleted(() => flyT = null);
+        dropT = Transform.MoveYTo(ground, 0.6f).WithEase(Ease.InQuad).WithDelay(0.5f)
+            .WhenStarted(() =>
+            {
+                if (!isInFever && !CurrentTag.Equals("DoNotPlayDropDown", StringComparison.Ordinal) && playerHp > 0) CrossFade("SmallLevel_DropDown", 0.1f);
+            })
+            .WhenCompleted(() =>
+            {
+                dropT = null;
+                isFlyAttacking = false;
+                if (!isInFever && playerHp > 0) CrossFade("Run", 0.1f);
+            });
+    }
+
+    static void PlaySound(string name) { }
 
     /// <summary>The jump from the end of a road to the next one, or to the boss after the last.</summary>
     public void JumpToNextRoad()
@@ -178,7 +304,8 @@ public sealed partial class Player
     /// <summary>A small enemy's blow (or an arrow, with no striker) lands on the hero.</summary>
     public void GetHurtBySmallEnemy(float dam, SmallEnemy? hitTar)
     {
-        if (State == GameState.NotPlaying || isInFever) return;
+        // Only on the road: a blow that was on its way when the hero jumped to the boss lands on nothing.
+        if (State != GameState.FightingSmallLevel || isInFever) return;
         if (shieldCount > 0)
         {
             shieldCount--;
@@ -206,6 +333,18 @@ public sealed partial class Player
     }
 
     void FeverAttack() { }
+
+    /// <summary>The fever form: the aura, the other body, shots instead of swipes (it needs more hits than a game has).</summary>
+    public void ChangeToFeverMan()
+    {
+        var aura = Owner.Transform.FindDeep("effect_zhujue_douqi");
+        aura?.Owner.SetActive(true);
+        aura?.Owner.GetInChildren<ParticleSystem>()?.Play();
+        Owner.Transform.FindDeep("FeverMan")?.Owner.SetActive(true);
+        Owner.Transform.FindDeep("NormalMan")?.Owner.SetActive(false);
+        isInFever = true;
+        feverPowerNow = 0;
+    }
 
     /// <summary>Ends the fever form (it never starts in play: it needs more hits than a game has).</summary>
     public void ChangeToNormalMan()

@@ -93,6 +93,8 @@ public sealed partial class Player : Component
     public PlayerHp? hpShow;
     public Transform? smallLevelGhost;
     public LineRenderer? thunderLr;
+    /// <summary>The one enemy arrow the hero can send back now; set and cleared by the arrows.</summary>
+    public BulletFromEnemy? nearestBullet;
     Tween? jumpT, flyT, dropT;
     public bool isJumpingToNextRoad => jumpT != null;
 
@@ -162,6 +164,7 @@ public sealed partial class Player : Component
         hpShow?.Show();
         playerSkillShow?.Owner.SetActive(false);
         StopMovementTweens();
+        nearestBullet = null;
         var data = PlayerData.Instance;
         if (data != null)
         {

@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using SwordRoad.Engine;
+
+namespace Game;
+
+// The fight of a small enemy: it strikes when the hero comes near, flies back along the road when
+// hit and survives, and tumbles away when it dies, paying its kill event once.
+public partial class SmallEnemy
+{
+    public XiaoguaiHp? hpShow;
+    public Animator? animator;
+    ParticleSystem? _hurtEffect;
+    Tween? _flight;
+
+    protected override void Wake()
+    {
+        animator ??= GetInChildren<Animator>(includeInactive: true);
+        hpShow ??= GetInChildren<XiaoguaiHp>(includeInactive: true);
+        _hurtEffect = Transform.FindDeep("GetHurtEffect")?.Owner.GetInChildren<ParticleSystem>(includeInactive: true);
+    }
+
+    static GameState State => LevelController.instance?.gameState ?? GameState.NotPlaying;
+    static float HeroZ => Player.instance != null ? Player.instance.Transform.Position.Z : 0;
+    protected float Now => (float)Scene.Clock.Time;
+
+    protected override void Update()
+    {
+        if ((GameMgr.instance?.levelTimeS ?? 1) == 0 || !isActive) return;
+        float heroZ = HeroZ;
+        if (isLiving) CheckAttack(heroZ);
+        if (heroZ - Transform.Position.Z >= autoHideDis) UnActive();
+    }
+
+    void CheckAttack(float heroZ)
+    {
+        if (hasBeenHit || !isActive || !isLiving || isFlying) return;
+        float z = Transform.Position.Z;
+        if (Now - lastAttackTime < attackSpaceTime || State != GameState.FightingSmallLevel) return;
+        if (z - heroZ > attackDistance || heroZ >= z) return;
+        Attack();
+    }
+
+    /// <summary>Starts the attack animation; the kinds add the blow or the arrow.</summary>
+    public virtual void Attack()
+    {
+        lastAttackTime = Now;
+        PlayState("Attack");
+    }
+
+    /// <summary>
+    /// A hit: a second hit on a survivor does double damage. At 0 hit points the enemy dies; otherwise
+    /// it flies back along the road (off the end of the road it falls and is removed). A hit on an
+    /// enemy that is already dead does nothing, so nothing is paid twice.
+    /// </summary>
+    public virtual void GetHurt(float damge, bool isGhostHit)
+    {
+        if (!isLiving) return;
+        aim?.Owner.SetActive(false);
+        if (hasBeenHit) damge *= 2;
+        hasBeenHit = true;
+        hpShow?.GetHurt(this, damge, isGhostHit);
+        SetHP(hp - damge);
+        _hurtEffect?.Play();
+        if (hp <= 0)
+        {
+            Die();
+            return;
+        }
+        KnockBack();
+    }
+
+    void KnockBack()
+    {
+        isFlying = true;
+        PlayState("HitOut");
+        var p = Transform.Position;
+        var target = p + Transform.Forward * flyOutDistance;
+        posZ = target.Z;
+        LevelController.instance?.ReSortEnemies();
+        var mid = (p + target) / 2 + Vector3.UnitY * (10 * 0.3f);
+        _flight?.Kill();
+        float roadEnd = LevelController.instance?.GetCurRoadEndPosZ() ?? float.MaxValue;
+        if (target.Z >= roadEnd)
+        {
+            target.Y -= 5;
+            _flight = Transform.MoveAlong(new[] { mid, target }, 0.8f).WithDelay(0.1f).WhenCompleted(UnActive);
+        }
+        else
+        {
+            _flight = Transform.MoveAlong(new[] { mid, target }, 0.5f).WithDelay(0.1f).WhenCompleted(() => isFlying = false);
+            DelayDo.Do(DropWeapon, 0.5f);
+        }
+        Transform.FindDeep("YiShang")?.Owner.SetActive(true);
+        LevelController.instance?.ReSortEnemies();
+    }
+
+    void DropWeapon()
+    {
+        if (!this || weapon == null || hasThrowWeapon) return;
+        hasThrowWeapon = true;
+        weapon.SetParent(Transform.Parent, keepWorld: true);
+    }
+
+    /// <summary>Dies: tumbles off to its own side of the road, and the kill is told once.</summary>
+    public virtual void Die()
+    {
+        isLiving = false;
+        PlayState("Die");
+        hpShow?.Die();
+        var p = Transform.Position;
+        _flight?.Kill();
+        _flight = Transform.MoveAlong(new[] { p + new Vector3(p.X, 3, 10), p + new Vector3(2 * p.X, -6, 20) }, 0.8f).WithDelay(0.1f).WhenCompleted(UnActive);
+        GameEvents.onKillEnemyInSmallLevel?.Invoke(this);
+    }
+
+    public void SetHP(float tarHP)
+    {
+        hp = tarHP;
+        hpShow?.ChangeHp(maxHp > 0 ? hp / maxHp : 0);
+    }
+
+    protected void PlayState(string state)
+    {
+        if (animator != null && animator.HasState(state)) animator.Play(state, 0, 0);
+    }
+
+    /// <summary>Leaving play also cancels a blow that was on its way.</summary>
+    protected virtual void OnUnActive() { }
+}
