@@ -10,7 +10,8 @@ public static class GameContent
 {
     /// <summary>
     /// Builds the scene's managers in the order they must wake: the game manager first (it loads the
-    /// tables), then analytics, the enemy stats, the item pictures and the player data.
+    /// tables), then analytics, the enemy stats, the item pictures, the player data and the sound
+    /// manager (which starts the home music).
     /// </summary>
     public static void BuildScene(Scene scene)
     {
@@ -19,5 +20,6 @@ public static class GameContent
         scene.Node("EnemyData").With<EnemyData>();
         scene.Node("Const").With<Const>(GameSprites.Fill);
         scene.Node("PlayerData").With<PlayerData>();
+        SoundScene.Build(scene);
     }
 }
