@@ -8,8 +8,8 @@ namespace Game.Content;
 /// Checks of the content, run by the test suite before anything plays: every registered path
 /// builds without an error line, every window class has its template, every level keeps the level
 /// rules, the sound recipes make distinct, audible sounds, every sound the game plays exists, and
-/// the music loops read and sound. Each check answers its problems,
-/// one line each, empty when the content is sound.
+/// the music loops read and sound. Each check answers its problems, one line each, empty when the
+/// content is sound.
 /// </summary>
 public static class ContentLint
 {
@@ -51,8 +51,8 @@ public static class ContentLint
 
     /// <summary>
     /// Every sound synthesises to something audible, no two recipes are the same sound under two
-    /// names, and no two sound nearly alike: the same length, the same brightness (how often the
-    /// wave crosses zero) and the same loudness curve over time.
+    /// names, and no two sound nearly alike: the same length, the same split of their energy between
+    /// low, middle and high, and the same loudness curve over time.
     /// </summary>
     public static List<string> Sounds(IReadOnlyList<SoundRecipe> recipes)
     {

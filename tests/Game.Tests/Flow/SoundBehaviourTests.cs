@@ -79,13 +79,23 @@ public class SoundBehaviourTests : GameTestBase
     }
 
     [Fact]
-    public void A_behaviour_whose_time_is_reached_at_once_plays_on_the_first_frame_and_an_unknown_name_plays_nothing()
+    public void At_the_very_start_of_a_paused_state_a_point_of_zero_is_reached_but_not_passed()
     {
         var (animator, output) = Figure(s => s
             .AddBehaviour<SoundPlayByAnimation>(b => { b.clipName = "Run"; b.normalizedTimeToPlay = 0f; })
-            .AddBehaviour<AnimationPlaySoundBehaviour>(b => b.soundName = "没有的声音"));
-        var played = Visit(Host, animator, output, StateSeconds, 1 / 60f);
+            .AddBehaviour<AnimationPlaySoundBehaviour>(b => b.playNomalizedTime = 0f));
+        Host.Clock.TimeScale = 0;
+        var played = Visit(Host, animator, output, 0.2f, 1 / 60f);
         Assert.Equal(new[] { "Run" }, played.Select(p => p.Name));
-        Assert.InRange(played[0].After, 0, 1 / 60f + 1e-4);
+        Host.Clock.TimeScale = 1;
+        Host.Run(2);
+        Assert.Equal(new[] { "Run", "Yelling" }, output.Names);
+    }
+
+    [Fact]
+    public void An_unknown_name_in_a_behaviour_plays_nothing()
+    {
+        var (animator, output) = Figure(s => s.AddBehaviour<AnimationPlaySoundBehaviour>(b => b.soundName = "没有的声音"));
+        Assert.Empty(Visit(Host, animator, output, StateSeconds, 1 / 60f));
     }
 }

@@ -14,7 +14,8 @@ public static class SoundScene
         // Built hidden and shown once complete: the manager then wakes with its clips set and both
         // sources already live (they come first on the object), so the home music starts at once.
         var o = scene.Node("SoundMgr").Hidden();
-        var bg = o.Add<AudioSource>(s => s.Loop = true);
+        // The music sits under the effects: a loop is loud all along, an effect only for a moment.
+        var bg = o.Add<AudioSource>(s => { s.Loop = true; s.Volume = 0.7f; });
         var sound = o.Add<AudioSource>(_ => { });
         var assets = scene.Assets;
         AudioClip? Effect(SoundRecipe r) => assets.Load<AudioClip>(Resources.SoundPath(r.Name));

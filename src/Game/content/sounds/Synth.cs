@@ -106,18 +106,15 @@ public static class Synth
         float hz = shape.Hz, env = shape.Gain, vibratoPhase = 0;
         float glideStep = shape.GlideStep, decayStep = shape.DecayStep, vibrato = shape.Vibrato, vibratoStep = shape.VibratoStep;
         int glideFrames = glideStep == 1f ? 0 : shape.GlideFrames, attackFrames = shape.AttackFrames, holdFrames = shape.HoldFrames;
-        float attackStep = attackFrames > 0 ? 1f / attackFrames : 0;
+        float attackStep = attackFrames > 0 ? 1f / attackFrames : 0, releaseStep = 1 / shape.ReleaseFrames;
+        int frames = shape.Frames;
+        if (holdFrames < int.MaxValue) frames = Math.Min(frames, holdFrames + (int)shape.ReleaseFrames);
         int at = start, length = mix.Length;
-        for (int i = 0; i < shape.Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
             float level = env;
             if (i < attackFrames) level *= i * attackStep;
-            if (i >= holdFrames)
-            {
-                float r = 1 - (i - holdFrames) / shape.ReleaseFrames;
-                if (r <= 0) break;
-                level *= r;
-            }
+            if (i >= holdFrames) level *= 1 - (i - holdFrames) * releaseStep;
             float f = hz;
             if (vibrato != 0)
             {
