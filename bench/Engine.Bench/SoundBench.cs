@@ -6,8 +6,9 @@ namespace SwordRoad.Bench;
 
 /// <summary>
 /// The synthesised sounds: how long each music loop takes to render (it happens the first time it
-/// plays, the home theme at start-up), and each effect's length, peak, spectral centroid and
-/// synthesis time. With SWORD_ROAD_WAV_DIR set, every sound is also written there as a WAV file.
+/// plays, the home theme at start-up), cold and warm, with each of its voices alone; and each
+/// effect's length, peak, spectral centroid, energy by band and synthesis time. With
+/// SWORD_ROAD_WAV_DIR set, every sound is also written there as a WAV file.
 /// </summary>
 public static class SoundBench
 {

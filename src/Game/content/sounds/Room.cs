@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Game.Content;
 
 /// <summary>
@@ -42,6 +44,7 @@ internal sealed class Room
         Run(sound, wet, write: true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Run(Span<float> sound, float wet, bool write)
     {
         float[] c0 = _c0, c1 = _c1, c2 = _c2, c3 = _c3, a0 = _a0, a1 = _a1;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SwordRoad.Engine;
 
 namespace Game.Content;
@@ -101,6 +102,9 @@ public static class Synth
         }
     }
 
+    // Optimised from the first call: the home theme renders once, at start-up, before the runtime
+    // would have found this loop hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Run<T>(Span<float> mix, int start, ref T source, in Shape shape) where T : struct, IOscillator
     {
         float hz = shape.Hz, env = shape.Gain, vibratoPhase = 0;
@@ -139,6 +143,7 @@ public static class Synth
     }
 
     /// <summary>The mix as 16-bit samples with its peak at <paramref name="volume"/>, faded in and out over <paramref name="fade"/> samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static short[] ToPcm(ReadOnlySpan<float> mix, float volume, int fade)
     {
         int n = mix.Length;
