@@ -125,6 +125,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (clip.OutputHandle is ClipData known) return known;
         var data = new ClipData();
         short[] pcm = clip.To16Bit();
+        if (clip.RenderError != null) _log.Error($"clip '{clip.Name}' could not be rendered ({clip.RenderError}): it plays as silence");
         fixed (short* p = pcm)
         {
             var wave = new Wave

@@ -2,13 +2,16 @@ namespace SwordRoad.Engine;
 
 /// <summary>
 /// A sound in memory: interleaved PCM samples, either 16-bit integers or floats in [-1, 1], with
-/// its sample rate and channel count. Content synthesises clips at start-up; the host's audio
-/// output uploads each clip once and plays it as often as asked.
+/// its sample rate and channel count. Content synthesises clips; the host's audio output uploads
+/// each clip once and plays it as often as asked. A clip may be made on first use: its length is
+/// known at once and its samples are rendered the first time they are read, so a long synthesised
+/// theme costs nothing until it is first heard.
 /// </summary>
 public sealed class AudioClip
 {
-    readonly short[]? _pcm16;
+    short[]? _pcm16;
     readonly float[]? _pcmFloat;
+    Func<short[]>? _render;
 
     public string Name { get; }
     public int SampleRate { get; }
@@ -18,8 +21,12 @@ public sealed class AudioClip
     /// <summary>Seconds of sound.</summary>
     public float Length => SampleRate > 0 ? Frames / (float)SampleRate : 0;
     public bool IsFloat => _pcmFloat != null;
+    /// <summary>False for a clip made on first use until its samples are first read.</summary>
+    public bool IsRendered => _render == null;
+    /// <summary>Why rendering on first use failed (the clip is then silence), or null.</summary>
+    public string? RenderError { get; private set; }
     /// <summary>Interleaved 16-bit samples, or null for a float clip.</summary>
-    public ReadOnlySpan<short> Samples16 => _pcm16;
+    public ReadOnlySpan<short> Samples16 => _pcmFloat == null ? Pcm16() : default;
     /// <summary>Interleaved float samples, or null for a 16-bit clip.</summary>
     public ReadOnlySpan<float> SamplesFloat => _pcmFloat;
     /// <summary>Free slot for the audio output to keep its uploaded copy of the clip.</summary>
@@ -45,6 +52,41 @@ public sealed class AudioClip
         Frames = samples!.Length / channels;
     }
 
+    /// <summary>
+    /// A 16-bit clip of <paramref name="frames"/> frames whose samples <paramref name="render"/>
+    /// makes the first time they are read. A renderer that answers too few or too many samples is
+    /// padded with silence or cut, and one that fails leaves silence and <see cref="RenderError"/>,
+    /// so the clip always matches the length it announced.
+    /// </summary>
+    public AudioClip(string name, int frames, int sampleRate, Func<short[]> render, int channels = 1)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), "a clip cannot have fewer than no frames");
+        Validate(frames * channels, sampleRate, channels);
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        Frames = frames;
+        _render = render;
+    }
+
+    short[] Pcm16()
+    {
+        if (_render == null) return _pcm16!;
+        var render = _render;
+        _render = null;
+        int want = Frames * Channels;
+        short[] pcm;
+        try { pcm = render() ?? throw new InvalidOperationException("the renderer answered nothing"); }
+        catch (Exception e)
+        {
+            RenderError = $"{e.GetType().Name}: {e.Message}";
+            pcm = new short[want];
+        }
+        if (pcm.Length != want) Array.Resize(ref pcm, want);
+        return _pcm16 = pcm;
+    }
+
     static void Validate(int length, int sampleRate, int channels)
     {
         if (length < 0) throw new ArgumentNullException("samples");
@@ -56,8 +98,8 @@ public sealed class AudioClip
     /// <summary>The samples as 16-bit integers (a float clip is converted, clamped to [-1, 1]).</summary>
     public short[] To16Bit()
     {
-        if (_pcm16 != null) return _pcm16;
-        var f = _pcmFloat!;
+        if (_pcmFloat == null) return Pcm16();
+        var f = _pcmFloat;
         var r = new short[f.Length];
         for (int i = 0; i < f.Length; i++) r[i] = (short)MathF.Round(Math.Clamp(f[i], -1f, 1f) * 32767f);
         return r;

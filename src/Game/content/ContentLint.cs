@@ -8,9 +8,9 @@ namespace Game.Content;
 /// <summary>
 /// Checks of the content, run by the test suite before anything plays: every registered path
 /// builds without an error line, every window class has its template, every level keeps the level
-/// rules, the sound recipes make distinct, audible sounds, and the camera rig frames what it
-/// should. Each check answers its problems,
-/// one line each, empty when the content is sound.
+/// rules, the sound recipes make distinct, audible sounds, every sound the game plays exists, the
+/// music loops read and sound, and the camera rig frames what it should. Each check answers its
+/// problems, one line each, empty when the content is sound.
 /// </summary>
 public static class ContentLint
 {
@@ -50,22 +50,53 @@ public static class ContentLint
         (assembly ?? typeof(BaseWindow).Assembly).GetTypes()
             .Where(t => typeof(BaseWindow).IsAssignableFrom(t) && !t.IsAbstract).OrderBy(t => t.Name, StringComparer.Ordinal);
 
-    /// <summary>Every sound synthesises to something audible, and no two recipes are the same sound under two names.</summary>
+    /// <summary>
+    /// Every sound synthesises to something audible, no two recipes are the same sound under two
+    /// names, and no two sound nearly alike: the same length, the same split of their energy between
+    /// low, middle and high, and the same loudness curve over time.
+    /// </summary>
     public static List<string> Sounds(IReadOnlyList<SoundRecipe> recipes)
     {
         var problems = new List<string>();
         foreach (var dup in recipes.GroupBy(r => r.Name).Where(g => g.Count() > 1)) problems.Add($"sound '{dup.Key}' is defined {dup.Count()} times");
         var seen = new Dictionary<string, string>();
+        var prints = new List<(string Name, SoundPrint Print)>();
         foreach (var r in recipes)
         {
             if (!(r.Seconds is > 0 and <= 30)) { problems.Add($"sound '{r.Name}' lasts {r.Seconds} s"); continue; }
-            var clip = Synth.Make(r);
-            int peak = 0;
-            foreach (short s in clip.Samples16) peak = Math.Max(peak, Math.Abs((int)s));
-            if (peak < 3000) problems.Add($"sound '{r.Name}' is nearly silent (peak {peak})");
-            string print = $"{r.Seconds}|{r.Volume}|{string.Join(";", r.Tones)}";
-            if (seen.TryGetValue(print, out var other)) problems.Add($"sound '{r.Name}' sounds the same as '{other}'");
-            else seen[print] = r.Name;
+            var pcm = Synth.Render(r);
+            var print = SoundPrint.Of(pcm);
+            if (print.Peak < 3000) problems.Add($"sound '{r.Name}' is nearly silent (peak {print.Peak})");
+            string recipe = $"{r.Seconds}|{r.Volume}|{r.Drive}|{r.Reverb}|{r.Room}|{string.Join(";", r.Tones)}";
+            if (seen.TryGetValue(recipe, out var other)) { problems.Add($"sound '{r.Name}' sounds the same as '{other}'"); continue; }
+            seen[recipe] = r.Name;
+            foreach (var (name, earlier) in prints)
+                if (print.IsNearly(earlier)) problems.Add($"sound '{r.Name}' sounds nearly the same as '{name}'");
+            prints.Add((r.Name, print));
+        }
+        return problems;
+    }
+
+    /// <summary>Names the game plays that have no clip: neither registered under "SoundEffects/" nor among <paramref name="linked"/>.</summary>
+    public static List<string> UnregisteredSounds(IEnumerable<string> played, Assets assets, IEnumerable<string>? linked = null)
+    {
+        var known = new HashSet<string>(linked ?? [], StringComparer.Ordinal);
+        return played.Where(n => !known.Contains(n) && !assets.Contains(Resources.SoundPath(n)))
+            .Select(n => $"sound '{n}' is played but has no clip at '{Resources.SoundPath(n)}'").ToList();
+    }
+
+    /// <summary>Every music loop reads, lasts 8 to 30 s and is audible.</summary>
+    public static List<string> Music(IReadOnlyList<MusicTrack> tracks)
+    {
+        var problems = new List<string>();
+        foreach (var t in tracks)
+        {
+            short[] pcm;
+            try { pcm = MusicBuilder.Render(t); }
+            catch (FormatException e) { problems.Add(e.Message); continue; }
+            if (!(t.Seconds is >= 8 and <= 30)) problems.Add($"music '{t.Name}' lasts {t.Seconds:0.#} s, wants 8 to 30");
+            int peak = SoundPrint.Of(pcm).Peak;
+            if (peak < 3000) problems.Add($"music '{t.Name}' is nearly silent (peak {peak})");
         }
         return problems;
     }

@@ -10,8 +10,8 @@ public static class GameContent
 {
     /// <summary>
     /// Builds the scene's managers in the order they must wake: the game manager first (it loads the
-    /// tables), then analytics, the enemy stats, the item pictures and the player data; then the
-    /// camera rig.
+    /// tables), then analytics, the enemy stats, the item pictures, the player data and the sound
+    /// manager (which starts the home music); then the level controller, the hero and the camera rig.
     /// </summary>
     public static void BuildScene(Scene scene)
     {
@@ -20,6 +20,7 @@ public static class GameContent
         scene.Node("EnemyData").With<EnemyData>();
         scene.Node("Const").With<Const>(GameSprites.Fill);
         scene.Node("PlayerData").With<PlayerData>();
+        SoundScene.Build(scene);
         scene.Node("LevelController").With<LevelController>();
         HeroContent.Build(scene);
         CameraRigBuilder.Build(scene, CameraRig.Default);

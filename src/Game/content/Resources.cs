@@ -5,17 +5,20 @@ namespace Game.Content;
 
 /// <summary>
 /// Every resource path the game registers, in one list: the data tables, the UI root and the
-/// windows ("UIPrefabs/" + class name), the levels ("NewLevels/Level" + index) and the sound
-/// effects ("SoundEffects/" + name). Nothing else in the game registers a path, so this file is
-/// where a designer looks to see what exists, and where the content checks find what to build.
+/// windows ("UIPrefabs/" + class name), the levels ("NewLevels/Level" + index), the sound
+/// effects ("SoundEffects/" + name) and the music loops ("Music/" + name). Nothing else in the
+/// game registers a path, so this file is where a designer looks to see what exists, and where the
+/// content checks find what to build.
 /// </summary>
 public static class Resources
 {
     public const string LevelFolder = "NewLevels/Level";
-    public const string SoundFolder = "SoundEffects/";
+    public const string SoundFolder = SoundMgr.SoundFolder;
+    public const string MusicFolder = "Music/";
 
     public static string LevelPath(int index) => LevelFolder + index;
     public static string SoundPath(string name) => SoundFolder + name;
+    public static string MusicPath(string name) => MusicFolder + name;
     public static string WindowPath(Type window) => UIResourceDefine.windowPrefabFolder + window.Name;
     public static string WindowPath<T>() where T : BaseWindow => WindowPath(typeof(T));
 
@@ -36,5 +39,7 @@ public static class Resources
 
         foreach (var sound in Sounds.All)
             assets.Register(SoundPath(sound.Name), () => Synth.Make(sound));
+        foreach (var track in Music.All)
+            assets.Register(MusicPath(track.Name), () => MusicBuilder.Make(track));
     }
 }

@@ -104,6 +104,7 @@ public sealed partial class GameMgr
 
     public void OnLevelLoadFinish(SceneObject levelObj)
     {
+        SoundMgr.instance?.PlayFightBG();
         var lv = levelObj.Get<ScriptOnLevelObj>();
         var controller = LevelController.instance;
         if (lv == null || controller == null)
@@ -147,6 +148,7 @@ public sealed partial class GameMgr
         CheckToShowEquipmentTutorial();
         var player = Player.instance;
         player?.ResetState();
+        SoundMgr.instance?.PlayNormalBG();
         LevelController.instance?.BackHome();
         player?.SetToHomeState();
         UIManager.Instance?.ShowWindow<StartWindow>();

@@ -94,6 +94,7 @@ public sealed partial class Player
         playRunTimer -= dt;
         if (playRunTimer <= 0)
         {
+            PlaySound("Run");
             playRunTimer = 0.6f;
         }
     }
@@ -124,6 +125,7 @@ public sealed partial class Player
         if (CurrentState != "Roll" && !isInFever) CrossFade("Roll", 0.1f);
         speedUpTimer = speedUpTime;
         GameEvents.onPlayerMoveSpeedUp?.Invoke(true);
+        PlaySound("滑动加速");
         dropT?.Kill(); flyT?.Kill(); flyT = null;
         float ground = LevelController.instance?.GetCurRoadGroundY() ?? 0;
         dropT = Transform.MoveYTo(ground, 0.2f).WithEase(Ease.InQuad).WhenCompleted(() =>
@@ -265,7 +267,7 @@ public sealed partial class Player
             });
     }
 
-    static void PlaySound(string name) { }
+    static void PlaySound(string name) => SoundMgr.instance?.PlaySoundByName(name);
 
     /// <summary>The jump from the end of a road to the next one, or to the boss after the last.</summary>
     public void JumpToNextRoad()
@@ -330,6 +332,7 @@ public sealed partial class Player
             GameEvents.onGameFinish?.Invoke(false);
         }
         GameEvents.onPlayerGetHurt?.Invoke();
+        PlaySound("主角受击");
     }
 
     void FeverAttack() { }

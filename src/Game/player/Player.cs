@@ -253,6 +253,7 @@ public sealed partial class Player : Component
     public void GetHurt()
     {
         attackComboForAddAttack = 0;
+        SoundMgr.instance?.PlaySound(SoundMgr.instance.playerGetHit);
         Play("GetHurt");
         SetIsAttack(false, true);
         kanPoTimer = 0;

@@ -72,14 +72,27 @@ public class ContentCheckTests : GameTestBase
     }
 
     [Fact]
-    public void A_sound_list_with_a_twin_or_a_silent_sound_is_reported_and_the_shipped_one_is_clean()
+    public void A_sound_list_with_a_twin_a_near_twin_or_a_silent_sound_is_reported_and_the_shipped_one_is_clean()
     {
         Assert.Empty(ContentLint.Sounds(Sounds.All));
         var twin = Sounds.EnemyHit with { Name = "Twin" };
+        var nearTwin = Sounds.EnemyHit with { Name = "Near twin", Volume = 0.85f };
         var silent = new SoundRecipe("Silent", 0.2f, [new Tone(Wave.Sine, 440, Gain: 0)]);
-        var problems = ContentLint.Sounds([Sounds.EnemyHit, twin, silent]);
+        var problems = ContentLint.Sounds([Sounds.EnemyHit, twin, nearTwin, silent]);
         Assert.Contains("sound 'Twin' sounds the same as '敌人受击'", problems);
+        Assert.Contains("sound 'Near twin' sounds nearly the same as '敌人受击'", problems);
         Assert.Contains(problems, p => p.StartsWith("sound 'Silent' is nearly silent", StringComparison.Ordinal));
+        Assert.Equal(3, problems.Count);
+    }
+
+    [Fact]
+    public void Every_sound_the_game_plays_has_a_clip_and_a_missing_one_is_named()
+    {
+        Resources.Register(Host.Assets);
+        Assert.Empty(ContentLint.UnregisteredSounds(SoundMgr.EffectNames, Host.Assets));
+        Assert.Equal(new[] { "sound '拔刀' is played but has no clip at 'SoundEffects/拔刀'" },
+            ContentLint.UnregisteredSounds(["左挥", "拔刀", "Yelling"], Host.Assets));
+        Assert.Empty(ContentLint.UnregisteredSounds(["拔刀"], Host.Assets, linked: ["拔刀"]));
     }
 
     [Fact]
@@ -112,6 +125,69 @@ public class ContentCheckTests : GameTestBase
             Assert.NotNull(clip);
             Assert.Equal(recipe.Name, clip!.Name);
         }
+        // The names as the fight writes them, in Chinese, find their clips letter for letter, and
+        // the manager plays the very clip registered under each.
+        var output = RecordingAudioOutput.On(Host);
+        GameContent.BuildScene(Host.Scene);
+        foreach (var name in SoundMgr.EffectNames)
+        {
+            SoundMgr.instance!.PlaySoundByName(name);
+            Assert.Equal(name, output.Played[^1].Name, StringComparer.Ordinal);
+            Assert.True(name.IsNormalized(System.Text.NormalizationForm.FormC), name);
+        }
+        Assert.Equal(SoundMgr.EffectNames.Count + 1, output.Played.Count); // and the home music
+        Assert.Null(Host.Assets.Load<AudioClip>("SoundEffects/左挥 "));
+    }
+
+    [Fact]
+    public void Every_sound_and_loop_renders_the_same_samples_every_time()
+    {
+        foreach (var r in Sounds.All) Assert.Equal(Synth.Render(r), Synth.Render(r));
+        foreach (var t in Music.All) Assert.Equal(MusicBuilder.Render(t), MusicBuilder.Render(t));
+    }
+
+    [Fact]
+    public void The_music_loops_are_clean_and_a_score_that_cannot_be_read_is_reported()
+    {
+        Assert.Empty(ContentLint.Music(Music.All));
+        var voice = Music.Home.Voices[1];
+        MusicTrack With(params MusicVoice[] voices) => Music.Home with { Name = "broken", Voices = voices };
+        var problems = ContentLint.Music(
+        [
+            With(voice with { Pattern = "D2 H2" }),
+            With(voice with { Pattern = "D2 A2 B1" }),
+            With(voice with { Pattern = "- D2" }),
+            With(voice with { Pattern = "X ." }),
+            With(Music.Fight.Voices[0] with { Pattern = "D2 ." }),
+            Music.Home with { Name = "short", Bars = 1, Voices = [voice with { Pattern = "D2 A2" }] },
+        ]);
+        Assert.Equal(6, problems.Count);
+        Assert.Contains("music 'broken' voice 1 (soft bass): step 2 'H2' is not a note, a chord, '-' or '.'", problems);
+        Assert.Contains("music 'broken' voice 1 (soft bass) lasts 6 beats, which does not fit the loop's 32 beats a whole number of times", problems);
+        Assert.Contains("music 'broken' voice 1 (soft bass): step 1 holds on, but no note comes before it", problems);
+        Assert.Contains("music 'broken' voice 1 (soft bass): step 1 'X' is a drum hit in a voice that plays notes", problems);
+        Assert.Contains("music 'broken' voice 1 (kick): step 1 'D2' is a note in a drum voice", problems);
+        Assert.Contains(problems, p => p.StartsWith("music 'short' lasts 2.7 s", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_loop_is_seamless_a_note_ringing_past_its_end_sounds_at_its_beginning()
+    {
+        var pad = Music.Home.Voices[0];
+        var lastBarOnly = Music.Home with { Name = "seam", Voices = [pad with { Pattern = ". . . . . . . D4+F#4+A4" }], Reverb = 0.3f };
+        var pcm = MusicBuilder.Render(lastBarOnly);
+        Assert.Equal(MusicBuilder.Frames(lastBarOnly), pcm.Length);
+        // The chord is released at the end of the loop, so its release and the room carry on at the start...
+        Assert.Contains(pcm.Take(Synth.SampleRate / 4), s => Math.Abs((int)s) > 300);
+        // ...and with no jump across the seam bigger than the steps inside the sound.
+        int seam = Math.Abs(pcm[^1] - pcm[0]);
+        int largestStep = Enumerable.Range(1, pcm.Length - 1).Max(i => Math.Abs(pcm[i] - pcm[i - 1]));
+        Assert.True(seam <= largestStep, $"seam {seam}, largest step {largestStep}");
+        // The music clip says its length before it is rendered, and renders on first read.
+        var clip = MusicBuilder.Make(lastBarOnly);
+        Assert.False(clip.IsRendered);
+        Assert.Equal(lastBarOnly.Seconds, clip.Length, 3);
+        Assert.Equal(pcm, clip.To16Bit());
     }
 
     [Fact]

@@ -88,6 +88,26 @@ public class StartWindowTests : GameFlowTestBase
     }
 
     [Fact]
+    public void The_sound_and_vibration_switches_are_stored_and_keep_the_panel_open_for_five_more_seconds()
+    {
+        Launch();
+        Tap("SettingBtn");
+        Seconds(4);
+        Tap("SoundBtn");
+        Assert.Equal(0, Host.Store.GetInt("SOUND", 1));
+        Assert.Same(Home.soundOff, Home.soundIma!.Sprite);
+        Tap("VibrateBtn");
+        Assert.Equal(0, Host.Store.GetInt("Vibrate", 1));
+        Assert.Same(Home.vibrateOff, Home.vibrateIma!.Sprite);
+        Seconds(4);
+        Assert.True(Home.isShowingSettingContent);
+        Tap("SoundBtn");
+        Assert.Equal(1, Host.Store.GetInt("SOUND", 0));
+        Seconds(5.2f);
+        Assert.False(Home.isShowingSettingContent);
+    }
+
+    [Fact]
     public void A_locked_feature_explains_itself_for_a_moment()
     {
         Launch();

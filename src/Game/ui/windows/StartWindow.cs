@@ -175,6 +175,7 @@ public sealed class StartWindow : BaseWindow
                 var at = UIManager.Instance!.UIWorldToScreenPoint(go.Transform.Position);
                 TranslateSceneWindow.Show(at, false, mgr.OnClickGameStart);
                 DelayDo.Do(() => TranslateSceneWindow.Hide(at), 1f);
+                SoundMgr.instance?.PlaySoundByName("开始按钮");
                 return;
             case "BlockLvUpBtn":
             case "HealthLvUpBtn":
@@ -183,6 +184,16 @@ public sealed class StartWindow : BaseWindow
                 return;
             case "SettingBtn":
                 ToggleSettings();
+                return;
+            case "SoundBtn":
+                if (SoundMgr.instance is { } sm) sm.SetSoundOn(!sm.isSoundOn);
+                RefreshSwitches();
+                RestartAutoHide();
+                return;
+            case "VibrateBtn":
+                if (SoundMgr.instance is { } vm) vm.SetVibrateOn(!vm.isVibrateOn);
+                RefreshSwitches();
+                RestartAutoHide();
                 return;
             case "Skillmask": ShowNotice("skil will unlock when you reach", "LEVEL 16"); return;
             case "Basemask": ShowNotice("base will unlock when you reach", "LEVEL 21"); return;
@@ -289,8 +300,8 @@ public sealed class StartWindow : BaseWindow
         if (vibrateIma != null) vibrateIma.Sprite = VibrateOnNow ? vibrateOn : vibrateOff;
     }
 
-    static bool SoundOnNow => GameRuntime.Store.GetInt("SOUND", 1) == 1;
-    static bool VibrateOnNow => GameRuntime.Store.GetInt("Vibrate", 1) == 1;
+    static bool SoundOnNow => SoundMgr.instance?.isSoundOn ?? true;
+    static bool VibrateOnNow => SoundMgr.instance?.isVibrateOn ?? true;
 
     // ---- keys ----
 
