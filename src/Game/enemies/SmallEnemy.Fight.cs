@@ -75,7 +75,8 @@ public partial class SmallEnemy
         isFlying = true;
         PlayState("HitOut");
         var p = Transform.Position;
-        var target = p + Transform.Forward * flyOutDistance;
+        // Along the road, away from the hero (the enemy itself faces him).
+        var target = p + (Transform.Parent?.Forward ?? Vector3.UnitZ) * flyOutDistance;
         posZ = target.Z;
         LevelController.instance?.ReSortEnemies();
         var mid = (p + target) / 2 + Vector3.UnitY * (10 * 0.3f);
