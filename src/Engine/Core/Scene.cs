@@ -20,6 +20,9 @@ public sealed partial class Scene
     int _constructionDepth;
     readonly List<SceneObject> _constructed = new();
     bool _listsNeedCompaction;
+    // Copies of component lists for walks whose callbacks may add components or show and hide other
+    // objects: every walk takes its own list, so a nested walk never refills one still being read.
+    readonly Stack<List<Component>> _componentScratch = new();
 
     public GameHost Host { get; }
     public Clock Clock => Host.Clock;
@@ -118,13 +121,17 @@ public sealed partial class Scene
             if (!o._underConstruction)
             {
                 // Copy: callbacks may add components.
-                var comps = o._components.ToArray();
-                if (active) foreach (var c in comps) WakeAndEnable(c);
-                else
+                var comps = RentComponentCopy(o._components);
+                try
                 {
-                    foreach (var c in comps) RefreshLive(c);
-                    if (!o._activeInHierarchy) Routines.StopAllOnObject(o);
+                    if (active) for (int i = 0; i < comps.Count; i++) WakeAndEnable(comps[i]);
+                    else
+                    {
+                        for (int i = 0; i < comps.Count; i++) RefreshLive(comps[i]);
+                        if (!o._activeInHierarchy) Routines.StopAllOnObject(o);
+                    }
                 }
+                finally { ReturnComponentCopy(comps); }
                 // A callback turned the object back (SetActive on itself or an ancestor): that nested
                 // change has already brought the children in line with the final state.
                 if (o._activeInHierarchy != active) return;
@@ -136,6 +143,19 @@ public sealed partial class Scene
             var child = children[i].Owner;
             ApplyActive(child, active && child.ActiveSelf);
         }
+    }
+
+    List<Component> RentComponentCopy(List<Component> source)
+    {
+        var copy = _componentScratch.Count > 0 ? _componentScratch.Pop() : new List<Component>(8);
+        copy.AddRange(source);
+        return copy;
+    }
+
+    void ReturnComponentCopy(List<Component> copy)
+    {
+        copy.Clear(); // holds no component alive while pooled
+        _componentScratch.Push(copy);
     }
 
     // ---- construction of templates: everything wakes once the whole tree exists ----
