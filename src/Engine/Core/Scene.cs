@@ -23,6 +23,9 @@ public sealed partial class Scene
     // Copies of component lists for walks whose callbacks may add components or show and hide other
     // objects: every walk takes its own list, so a nested walk never refills one still being read.
     readonly Stack<List<Component>> _componentScratch = new();
+    // The last exception handed to the host; when the host rethrows it (tests), the system that was
+    // running lets it pass instead of logging and reporting it a second time.
+    Exception? _lastReported;
 
     public GameHost Host { get; }
     public Clock Clock => Host.Clock;
@@ -414,6 +417,7 @@ public sealed partial class Scene
     internal void ReportCallbackError(Component c, string callback, Exception e)
     {
         Log.Error($"{c.GetType().Name}.{callback} on '{c._owner?.Name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        _lastReported = e;
         Host.OnCallbackError?.Invoke(e);
     }
 
@@ -441,7 +445,7 @@ public sealed partial class Scene
             var s = _systems[i];
             if ((s.Phases & phase) == 0) continue;
             try { s.Run(phase); }
-            catch (Exception e)
+            catch (Exception e) when (!ReferenceEquals(e, _lastReported))
             {
                 Log.Error($"{s.GetType().Name} failed in {phase}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
                 Host.OnCallbackError?.Invoke(e);

@@ -17,7 +17,8 @@ namespace SwordRoad.Engine;
 /// </para>
 /// <para>
 /// Each frame at <see cref="FramePhase.Simulation"/> (after LateUpdate, so objects are in their final
-/// place) trails record their points and particle systems advance.
+/// place) trails record their points and particle systems advance. One that throws is reported as a
+/// failing component callback is (logged; rethrown when the host says so) and the others go on.
 /// </para>
 /// </summary>
 public sealed class RenderWorld : SceneSystem
@@ -116,14 +117,14 @@ public sealed class RenderWorld : SceneSystem
             if (i >= _trails.Count) continue;
             var t = _trails[i];
             try { t.Record(clock.Time); }
-            catch (Exception e) { Scene.Log.Error($"TrailRenderer on '{t.Owner.Name}' failed: {e.Message}"); }
+            catch (Exception e) { Scene.ReportCallbackError(t, nameof(TrailRenderer.Record), e); }
         }
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             if (i >= _particles.Count) continue;
             var p = _particles[i];
             try { p.Simulate(p.UseUnscaledTime ? clock.RealDelta : clock.Delta); }
-            catch (Exception e) { Scene.Log.Error($"ParticleSystem on '{p.Owner.Name}' failed: {e.Message}"); }
+            catch (Exception e) { Scene.ReportCallbackError(p, nameof(ParticleSystem.Simulate), e); }
         }
     }
 }
