@@ -30,7 +30,11 @@ public sealed class Assets
     {
         _factories[path] = factory;
         _cache.Remove(path);
+        Version++;
     }
+
+    /// <summary>Goes up with every registration: what was worked out from the registered paths may have changed.</summary>
+    public int Version { get; private set; }
 
     public bool Contains(string path) => _factories.ContainsKey(path);
     public IEnumerable<string> Paths => _factories.Keys;
