@@ -49,7 +49,8 @@ public static class ActivationBench
         foreach (var _ in scene.AllObjects()) objects++;
 
         host.Step(1f / 60f); // woken and started, as a pool's objects are before their first use
-        var r = Measure.Frames(() => { root.SetActive(false); root.SetActive(true); }, warmup: 100, frames: cycles);
+        // A cycle takes microseconds: warm up for long enough that the timed cycles run fully compiled code.
+        var r = Measure.Frames(() => { root.SetActive(false); root.SetActive(true); }, warmup: 50_000, frames: cycles);
         return $"activation: objects={objects} cycles={cycles} median_us={Measure.F(r.MedianMicros)} alloc_bytes_per_cycle={Measure.F(r.AllocBytesPerFrame)}";
     }
 }

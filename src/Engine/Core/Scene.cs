@@ -21,8 +21,9 @@ public sealed partial class Scene
     readonly List<SceneObject> _constructed = new();
     bool _listsNeedCompaction;
     // Copies of component lists for walks whose callbacks may add components or show and hide other
-    // objects: every walk takes its own list, so a nested walk never refills one still being read.
-    readonly Stack<List<Component>> _componentScratch = new();
+    // objects: every walk takes its own copy, so a nested walk never refills one still being read.
+    readonly List<Component[]> _componentScratch = new();
+    int _componentScratchDepth;
     // The last exception handed to the host; when the host rethrows it (tests), the system that was
     // running lets it pass instead of logging and reporting it a second time.
     Exception? _lastReported;
@@ -124,17 +125,18 @@ public sealed partial class Scene
             if (!o._underConstruction)
             {
                 // Copy: callbacks may add components.
+                int count = o._components.Count;
                 var comps = RentComponentCopy(o._components);
                 try
                 {
-                    if (active) for (int i = 0; i < comps.Count; i++) WakeAndEnable(comps[i]);
+                    if (active) for (int i = 0; i < count; i++) WakeAndEnable(comps[i]);
                     else
                     {
-                        for (int i = 0; i < comps.Count; i++) RefreshLive(comps[i]);
+                        for (int i = 0; i < count; i++) RefreshLive(comps[i]);
                         if (!o._activeInHierarchy) Routines.StopAllOnObject(o);
                     }
                 }
-                finally { ReturnComponentCopy(comps); }
+                finally { ReturnComponentCopy(comps, count); }
                 // A callback turned the object back (SetActive on itself or an ancestor): that nested
                 // change has already brought the children in line with the final state.
                 if (o._activeInHierarchy != active) return;
@@ -148,17 +150,22 @@ public sealed partial class Scene
         }
     }
 
-    List<Component> RentComponentCopy(List<Component> source)
+    // Walks nest (a callback shows or hides another object), so the copies form a stack: each
+    // depth keeps its own array, grown when an object has more components than it holds.
+    Component[] RentComponentCopy(List<Component> source)
     {
-        var copy = _componentScratch.Count > 0 ? _componentScratch.Pop() : new List<Component>(8);
-        copy.AddRange(source);
+        int depth = _componentScratchDepth++;
+        if (depth == _componentScratch.Count) _componentScratch.Add(new Component[Math.Max(8, source.Count)]);
+        var copy = _componentScratch[depth];
+        if (copy.Length < source.Count) _componentScratch[depth] = copy = new Component[Math.Max(source.Count, copy.Length * 2)];
+        source.CopyTo(copy);
         return copy;
     }
 
-    void ReturnComponentCopy(List<Component> copy)
+    void ReturnComponentCopy(Component[] copy, int count)
     {
-        copy.Clear(); // holds no component alive while pooled
-        _componentScratch.Push(copy);
+        Array.Clear(copy, 0, count); // holds no component alive while unused
+        _componentScratchDepth--;
     }
 
     // ---- construction of templates: everything wakes once the whole tree exists ----
