@@ -17,8 +17,9 @@ namespace SwordRoad.Engine;
 /// </para>
 /// <para>
 /// Each frame at <see cref="FramePhase.Simulation"/> (after LateUpdate, so objects are in their final
-/// place) trails record their points and particle systems advance. One that throws is reported as a
-/// failing component callback is (logged; rethrown when the host says so) and the others go on.
+/// place) trails record their points and particle systems advance. One that throws is reported the
+/// way a failing component callback is (logged, and rethrown when the host asks for that); the others
+/// still step.
 /// </para>
 /// </summary>
 public sealed class RenderWorld : SceneSystem

@@ -21,6 +21,11 @@ public sealed partial class GameMgr : Component
     TableDatas? table;
     public TableDatas Table => table ?? throw new InvalidOperationException("the data tables are not loaded yet");
 
+    // LastPlayableLevelIndex, and what it was worked out from.
+    int _lastPlayable;
+    bool _lastPlayableKnown;
+    (TableDatas?, Dictionary<string, LevelsInfo>?, int, int) _lastPlayableKey;
+
     /// <summary>Result of the last finished level: true = won.</summary>
     public bool isCustom = true;
     /// <summary>Inventory mode: a weapon click opens its popup (true) or picks it for merging (false).</summary>
@@ -77,10 +82,6 @@ public sealed partial class GameMgr : Component
             return _lastPlayable;
         }
     }
-
-    int _lastPlayable;
-    bool _lastPlayableKnown;
-    (TableDatas?, Dictionary<string, LevelsInfo>?, int, int) _lastPlayableKey;
 
     int FindLastPlayableLevelIndex()
     {
