@@ -4,26 +4,6 @@ using System.Reflection;
 
 namespace SwordRoad.Engine;
 
-/// <summary>A registered object template: a factory that builds a fresh tree each time it is instantiated.</summary>
-public sealed class Template
-{
-    public string Name { get; }
-    readonly Func<Scene, SceneObject> _build;
-    public Template(string name, Func<Scene, SceneObject> build) { Name = name; _build = build; }
-    internal SceneObject Build(Scene scene) => _build(scene);
-    public override string ToString() => $"Template {Name}";
-}
-
-/// <summary>Originals to copies, for the objects and components of one instantiated tree.</summary>
-public sealed class CopyMap
-{
-    internal readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
-    /// <summary>The copy of an original inside the copied tree, or the original itself when it lies outside.</summary>
-    public T Remap<T>(T original) where T : class =>
-        original != null && Map.TryGetValue(original, out var copy) ? (T)copy : original!;
-    public bool Contains(object original) => Map.ContainsKey(original);
-}
-
 public sealed partial class Scene
 {
     /// <summary>Builds a registered template, optionally under a parent. Everything in it wakes once it is complete.</summary>
