@@ -2,65 +2,6 @@ using System.Collections;
 
 namespace SwordRoad.Engine;
 
-/// <summary>Something a routine can wait on: yield it from the routine's body.</summary>
-public interface IWait
-{
-    /// <summary>True while the routine must keep waiting.</summary>
-    bool KeepWaiting(Scene scene);
-}
-
-/// <summary>The waits a routine can yield. Yielding null waits one frame as well.</summary>
-public static class Wait
-{
-    public static readonly IWait NextFrame = new NextFrameWait();
-    /// <summary>Resumes after LateUpdate, before the frame ends.</summary>
-    public static readonly IWait EndOfFrame = new EndOfFrameWait();
-    /// <summary>Scaled game seconds: stands still while the time scale is 0.</summary>
-    public static IWait Seconds(float seconds) => new SecondsWait(seconds, realTime: false);
-    /// <summary>Real seconds: runs on while the game is paused.</summary>
-    public static IWait RealSeconds(float seconds) => new SecondsWait(seconds, realTime: true);
-    public static IWait Until(Func<bool> condition) => new UntilWait(condition, expect: true);
-    public static IWait While(Func<bool> condition) => new UntilWait(condition, expect: false);
-
-    internal sealed class NextFrameWait : IWait { public bool KeepWaiting(Scene scene) => false; }
-    internal sealed class EndOfFrameWait : IWait { public bool KeepWaiting(Scene scene) => false; }
-
-    internal sealed class SecondsWait : IWait
-    {
-        public readonly float Duration;
-        public readonly bool RealTime;
-        // A NaN (a time worked out from nothing, 0 / 0) would never be reached: it waits no time.
-        public SecondsWait(float duration, bool realTime) { Duration = float.IsNaN(duration) ? 0 : duration; RealTime = realTime; }
-        // The runner keeps the deadline; this object only describes the wait so it can be reused.
-        public bool KeepWaiting(Scene scene) => false;
-    }
-
-    internal sealed class UntilWait : IWait
-    {
-        readonly Func<bool> _condition;
-        readonly bool _expect;
-        public UntilWait(Func<bool> condition, bool expect) { _condition = condition; _expect = expect; }
-        public bool KeepWaiting(Scene scene) => _condition() != _expect;
-    }
-}
-
-/// <summary>A frame-stepped routine. Yield it from another routine to wait for it to end.</summary>
-public sealed class Routine : IWait
-{
-    internal IEnumerator? Body;
-    internal Component? Owner;
-    internal object? Current;
-    internal double Deadline;
-    internal int ResumeFrame;
-    internal Routine? Child;
-    internal Routine? WaitingParent;
-    internal bool AtEndOfFrame;
-
-    /// <summary>Still running (not finished and not stopped).</summary>
-    public bool IsRunning { get; internal set; }
-    public bool KeepWaiting(Scene scene) => IsRunning;
-}
-
 /// <summary>Runs the scene's routines: resumed after Update, and once more at the end of the frame for end-of-frame waits.</summary>
 public sealed class RoutineRunner
 {
