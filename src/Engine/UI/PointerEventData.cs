@@ -37,15 +37,3 @@ public sealed class PointerEventData
     public void Use() => Used = true;
     internal void ResetUsed() => Used = false;
 }
-
-public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData eventData); }
-public interface IPointerExitHandler { void OnPointerExit(PointerEventData eventData); }
-public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }
-/// <summary>Down and up on the same object (the release may be on a child of it).</summary>
-public interface IPointerClickHandler { void OnPointerClick(PointerEventData eventData); }
-public interface IInitializePotentialDragHandler { void OnInitializePotentialDrag(PointerEventData eventData); }
-public interface IBeginDragHandler { void OnBeginDrag(PointerEventData eventData); }
-public interface IDragHandler { void OnDrag(PointerEventData eventData); }
-public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }
-public interface IDropHandler { void OnDrop(PointerEventData eventData); }
