@@ -29,22 +29,3 @@ public static class GameContent
         scene.Create("PlayerData").Add<PlayerData>();
     }
 }
-
-/// <summary>What the host tells the game when it starts it.</summary>
-public sealed record GameStartOptions
-{
-    /// <summary>The JSON-lines file analytics events are appended to; none when null (tests).</summary>
-    public string? AnalyticsFile { get; init; }
-}
-
-/// <summary>Starts the game on a host: attaches it, registers the resources and builds the scene.</summary>
-public static class SwordRoadGame
-{
-    public static void Start(GameHost host, GameStartOptions? options = null)
-    {
-        GameRuntime.Attach(host);
-        AppEvents.Current.FilePath = options?.AnalyticsFile;
-        GameContent.RegisterResources(host.Assets);
-        GameContent.BuildScene(host.Scene);
-    }
-}
