@@ -30,7 +30,11 @@ public sealed class Assets
     {
         _factories[path] = factory;
         _cache.Remove(path);
+        Version++;
     }
+
+    /// <summary>Goes up with every registration: what was worked out from the registered paths may have changed.</summary>
+    public int Version { get; private set; }
 
     public bool Contains(string path) => _factories.ContainsKey(path);
     public IEnumerable<string> Paths => _factories.Keys;
@@ -78,34 +82,4 @@ public sealed class Assets
             _pending.RemoveAt(i--);
         }
     }
-}
-
-/// <summary>A text resource.</summary>
-public sealed class TextAsset
-{
-    public string Path { get; }
-    public string Text { get; }
-    public TextAsset(string path, string text) { Path = path; Text = text; }
-    public override string ToString() => Text;
-}
-
-/// <summary>A load in progress. <see cref="Asset"/> is null until done, and stays null for a missing path.</summary>
-public sealed class AssetRequest : IWait
-{
-    public string Path { get; }
-    public bool IsDone { get; private set; }
-    public object? Asset { get; private set; }
-    internal int StartFrame;
-    public event Action<AssetRequest>? Completed;
-
-    internal AssetRequest(string path) { Path = path; }
-
-    internal void Complete(object? asset)
-    {
-        Asset = asset;
-        IsDone = true;
-        Completed?.Invoke(this);
-    }
-
-    public bool KeepWaiting(Scene scene) => !IsDone;
 }

@@ -1,15 +1,5 @@
 namespace SwordRoad.Engine;
 
-/// <summary>What a host is built with. Everything has a sensible default for tests.</summary>
-public sealed class HostOptions
-{
-    public KeyValueStore? Store { get; init; }
-    public IRandomSource? Random { get; init; }
-    public Log? Log { get; init; }
-    /// <summary>Rethrow exceptions from component callbacks instead of logging them (tests).</summary>
-    public bool RethrowCallbackErrors { get; init; }
-}
-
 /// <summary>
 /// Owns one scene and steps it frame by frame. The Desktop host and the tests call
 /// <see cref="Step"/> with the real seconds since the last frame. One frame, in order:

@@ -2,23 +2,6 @@ using System.Numerics;
 
 namespace SwordRoad.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One touch as seen this frame; positions in the logical screen (1080 x 1920, origin bottom-left).</summary>
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
-
-/// <summary>Keys the game reads. The host maps its platform keys onto these.</summary>
-public enum Key
-{
-    None = 0,
-    Escape, Space, Enter, Backspace, Tab,
-    Left, Right, Up, Down,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    LeftShift, RightShift, LeftControl, RightControl,
-}
-
 /// <summary>
 /// The first touch and the keys, fed by the host and read by the game. Events injected between two
 /// frames are applied at the next frame's snapshot. A touch that begins and ends before a frame runs

@@ -2,11 +2,6 @@ using System.Text;
 
 namespace SwordRoad.Engine;
 
-public enum LogLevel { Debug = 0, Info = 1, Warning = 2, Error = 3 }
-
-/// <summary>One log line as it was written.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, double RealTime);
-
 /// <summary>
 /// The game's log. Lines go to the console (when enabled), to an optional log file and to
 /// an in-memory list that tests read. Writing never throws: a failing file sink is dropped

@@ -20,6 +20,13 @@ public sealed partial class Scene
     int _constructionDepth;
     readonly List<SceneObject> _constructed = new();
     bool _listsNeedCompaction;
+    // Copies of component lists for walks whose callbacks may add components or show and hide other
+    // objects: every walk takes its own copy, so a nested walk never refills one still being read.
+    readonly List<Component[]> _componentScratch = new();
+    int _componentScratchDepth;
+    // The last exception handed to the host; when the host rethrows it (tests), the system that was
+    // running lets it pass instead of logging and reporting it a second time.
+    Exception? _lastReported;
 
     public GameHost Host { get; }
     public Clock Clock => Host.Clock;
@@ -118,13 +125,18 @@ public sealed partial class Scene
             if (!o._underConstruction)
             {
                 // Copy: callbacks may add components.
-                var comps = o._components.ToArray();
-                if (active) foreach (var c in comps) WakeAndEnable(c);
-                else
+                int count = o._components.Count;
+                var comps = RentComponentCopy(o._components);
+                try
                 {
-                    foreach (var c in comps) RefreshLive(c);
-                    if (!o._activeInHierarchy) Routines.StopAllOnObject(o);
+                    if (active) for (int i = 0; i < count; i++) WakeAndEnable(comps[i]);
+                    else
+                    {
+                        for (int i = 0; i < count; i++) RefreshLive(comps[i]);
+                        if (!o._activeInHierarchy) Routines.StopAllOnObject(o);
+                    }
                 }
+                finally { ReturnComponentCopy(comps, count); }
                 // A callback turned the object back (SetActive on itself or an ancestor): that nested
                 // change has already brought the children in line with the final state.
                 if (o._activeInHierarchy != active) return;
@@ -136,6 +148,24 @@ public sealed partial class Scene
             var child = children[i].Owner;
             ApplyActive(child, active && child.ActiveSelf);
         }
+    }
+
+    // Walks nest (a callback shows or hides another object), so the copies form a stack: each
+    // depth keeps its own array, grown when an object has more components than it holds.
+    Component[] RentComponentCopy(List<Component> source)
+    {
+        int depth = _componentScratchDepth++;
+        if (depth == _componentScratch.Count) _componentScratch.Add(new Component[Math.Max(8, source.Count)]);
+        var copy = _componentScratch[depth];
+        if (copy.Length < source.Count) _componentScratch[depth] = copy = new Component[Math.Max(source.Count, copy.Length * 2)];
+        source.CopyTo(copy);
+        return copy;
+    }
+
+    void ReturnComponentCopy(Component[] copy, int count)
+    {
+        Array.Clear(copy, 0, count); // holds no component alive while unused
+        _componentScratchDepth--;
     }
 
     // ---- construction of templates: everything wakes once the whole tree exists ----
@@ -396,6 +426,7 @@ public sealed partial class Scene
     internal void ReportCallbackError(Component c, string callback, Exception e)
     {
         Log.Error($"{c.GetType().Name}.{callback} on '{c._owner?.Name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        _lastReported = e;
         Host.OnCallbackError?.Invoke(e);
     }
 
@@ -423,7 +454,7 @@ public sealed partial class Scene
             var s = _systems[i];
             if ((s.Phases & phase) == 0) continue;
             try { s.Run(phase); }
-            catch (Exception e)
+            catch (Exception e) when (!ReferenceEquals(e, _lastReported))
             {
                 Log.Error($"{s.GetType().Name} failed in {phase}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
                 Host.OnCallbackError?.Invoke(e);
@@ -434,79 +465,5 @@ public sealed partial class Scene
     internal void ShutdownSystems()
     {
         foreach (var s in _systems) s.OnShutdown();
-    }
-}
-
-/// <summary>Points of the frame at which scene systems run.</summary>
-[Flags]
-public enum FramePhase
-{
-    None = 0,
-    /// <summary>After the input snapshot: pointer events to the UI.</summary>
-    Input = 1,
-    /// <summary>Once per fixed step, after FixedUpdate: physics.</summary>
-    FixedStep = 2,
-    /// <summary>After routines: tweens.</summary>
-    Tweens = 4,
-    /// <summary>After tweens: animators.</summary>
-    Animation = 8,
-    /// <summary>After LateUpdate: particles, trails and other simulation that follows the final placement.</summary>
-    Simulation = 16,
-    /// <summary>Last, after end-of-frame routines and destruction.</summary>
-    EndOfFrame = 32,
-}
-
-/// <summary>A scene-wide service stepped by the frame at the phases it names.</summary>
-public abstract class SceneSystem
-{
-    public Scene Scene { get; internal set; } = null!;
-    public abstract FramePhase Phases { get; }
-    /// <summary>Lower runs first within a phase.</summary>
-    public virtual int Order => 0;
-    protected internal virtual void OnRegistered() { }
-    protected internal abstract void Run(FramePhase phase);
-    protected internal virtual void OnShutdown() { }
-}
-
-/// <summary>Names of the 32 layers. 0 "Default", 1 "TransparentFX", 2 "Ignore Raycast", 4 "Water", 5 "UI".</summary>
-public sealed class LayerTable
-{
-    readonly string?[] _names = new string?[32];
-
-    public LayerTable()
-    {
-        _names[0] = "Default"; _names[1] = "TransparentFX"; _names[2] = "Ignore Raycast"; _names[4] = "Water"; _names[5] = "UI";
-    }
-
-    public string Name(int layer) => layer is >= 0 and < 32 ? _names[layer] ?? "" : "";
-
-    /// <summary>The number of a named layer, or -1.</summary>
-    public int NameToLayer(string name)
-    {
-        for (int i = 0; i < 32; i++) if (_names[i] == name) return i;
-        return -1;
-    }
-
-    /// <summary>The layer's number, giving an unknown name the first free number from 8.</summary>
-    public int Define(string name, int? number = null)
-    {
-        int existing = NameToLayer(name);
-        if (existing >= 0) return existing;
-        if (number is int n)
-        {
-            if (n is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(number));
-            _names[n] = name;
-            return n;
-        }
-        for (int i = 8; i < 32; i++) if (_names[i] == null) { _names[i] = name; return i; }
-        throw new InvalidOperationException("all 32 layers are in use");
-    }
-
-    /// <summary>A bit mask of the named layers (unknown names are skipped).</summary>
-    public int Mask(params string[] names)
-    {
-        int mask = 0;
-        foreach (var n in names) { int l = NameToLayer(n); if (l >= 0) mask |= 1 << l; }
-        return mask;
     }
 }

@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace SwordRoad.Engine;
 
-public enum RigidBodyInterpolation
-{
-    None,
-    /// <summary>Between fixed steps the object is drawn part way between its last two physics poses.</summary>
-    Interpolate,
-}
-
-public enum ForceMode
-{
-    /// <summary>A force in newtons applied over the next fixed step (mass counts).</summary>
-    Force,
-    /// <summary>An acceleration applied over the next fixed step (mass ignored).</summary>
-    Acceleration,
-    /// <summary>An instant push (mass counts).</summary>
-    Impulse,
-    /// <summary>An instant change of velocity (mass ignored).</summary>
-    VelocityChange,
-}
-
 /// <summary>
 /// Makes its object move under physics: gravity, velocity, drag and contacts with other colliders.
 /// The colliders on its object and on descendants (up to another rigid body) move with it.

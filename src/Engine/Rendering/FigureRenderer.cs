@@ -4,27 +4,6 @@ using System.Runtime.InteropServices;
 namespace SwordRoad.Engine;
 
 /// <summary>
-/// One rigid piece of a figure: a mesh that follows a bone. The piece's world matrix is
-/// <c>Offset * Bone.LocalToWorld</c> (row-vector convention: the offset places the mesh in the bone's space).
-/// </summary>
-public struct FigurePart
-{
-    public Mesh Mesh;
-    /// <summary>Null: the figure's <see cref="Renderer.Material"/>.</summary>
-    public Material? Material;
-    public Transform Bone;
-    public Matrix4x4 Offset;
-    public bool Visible;
-
-    public FigurePart(Mesh mesh, Transform bone, Matrix4x4 offset, Material? material = null)
-    {
-        Mesh = mesh; Bone = bone; Offset = offset; Material = material; Visible = true;
-    }
-
-    public readonly Matrix4x4 WorldMatrix => Offset * Bone.LocalToWorld;
-}
-
-/// <summary>
 /// Draws a character made of rigid part meshes attached to bone transforms (the animator moves the bones).
 /// <see cref="Bake"/> freezes the current pose into one mesh, as the afterimages do.
 /// <para>Drawing: for each part of <see cref="Parts"/> with <see cref="FigurePart.Visible"/> set, draw

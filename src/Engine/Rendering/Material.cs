@@ -3,25 +3,6 @@ using System.Runtime.InteropServices;
 
 namespace SwordRoad.Engine;
 
-/// <summary>A named shader parameter and its value.</summary>
-public struct MaterialParam<T>
-{
-    public string Name;
-    public T Value;
-    public MaterialParam(string name, T value) { Name = name; Value = value; }
-    public override readonly string ToString() => $"{Name} = {Value}";
-}
-
-/// <summary>Well-known render queues. Lower queues draw first.</summary>
-public static class RenderQueues
-{
-    public const int Background = 1000;
-    public const int Opaque = 2000;
-    public const int AlphaTest = 2450;
-    public const int Transparent = 3000;
-    public const int Overlay = 4000;
-}
-
 /// <summary>
 /// How a surface is drawn: a shader by name and the values the shader reads. Parameter names
 /// ("_Color", "_MainTex", "_FogTex", "_Center", ...) are the contract with the drawer's shaders.

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace SwordRoad.Engine;
 
-/// <summary>A run of the index array drawn with one material: indices [IndexStart, IndexStart + IndexCount).</summary>
-public readonly record struct SubMesh(int IndexStart, int IndexCount);
-
 /// <summary>
 /// Triangle geometry as flat arrays, ready to hand to a renderer.
 /// <para>

@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace SwordRoad.Engine;
 
-/// <summary>Holds the mesh an object shows; a <see cref="MeshRenderer"/> on the same object draws it.</summary>
-public sealed class MeshFilter : Component
-{
-    /// <summary>The mesh, shared by reference (two filters may show the same mesh).</summary>
-    public Mesh? Mesh { get; set; }
-}
-
 /// <summary>
 /// Draws one mesh with one material per sub-mesh at its object's placement. The mesh is the one of a
 /// <see cref="MeshFilter"/> on the same object when there is one (setting <see cref="Mesh"/> then sets the

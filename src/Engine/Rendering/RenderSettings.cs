@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace SwordRoad.Engine;
 
-public enum FogMode { Linear, Exponential, ExponentialSquared }
-
 /// <summary>
 /// Scene-wide look: the sky, distance fog, ambient light and the one key light. One per scene, reached
 /// as <c>scene.RenderSettings</c>. <see cref="Version"/> goes up on every change.

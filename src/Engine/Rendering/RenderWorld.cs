@@ -17,7 +17,9 @@ namespace SwordRoad.Engine;
 /// </para>
 /// <para>
 /// Each frame at <see cref="FramePhase.Simulation"/> (after LateUpdate, so objects are in their final
-/// place) trails record their points and particle systems advance.
+/// place) trails record their points and particle systems advance. One that throws is reported the
+/// way a failing component callback is (logged, and rethrown when the host asks for that); the others
+/// still step.
 /// </para>
 /// </summary>
 public sealed class RenderWorld : SceneSystem
@@ -116,27 +118,14 @@ public sealed class RenderWorld : SceneSystem
             if (i >= _trails.Count) continue;
             var t = _trails[i];
             try { t.Record(clock.Time); }
-            catch (Exception e) { Scene.Log.Error($"TrailRenderer on '{t.Owner.Name}' failed: {e.Message}"); }
+            catch (Exception e) { Scene.ReportCallbackError(t, nameof(TrailRenderer.Record), e); }
         }
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             if (i >= _particles.Count) continue;
             var p = _particles[i];
             try { p.Simulate(p.UseUnscaledTime ? clock.RealDelta : clock.Delta); }
-            catch (Exception e) { Scene.Log.Error($"ParticleSystem on '{p.Owner.Name}' failed: {e.Message}"); }
+            catch (Exception e) { Scene.ReportCallbackError(p, nameof(ParticleSystem.Simulate), e); }
         }
-    }
-}
-
-/// <summary>Shortcuts from a scene to its render data.</summary>
-public static class SceneRenderingExtensions
-{
-    extension(Scene scene)
-    {
-        /// <summary>The scene's draw list (created on first use).</summary>
-        public RenderWorld RenderWorld => scene.System<RenderWorld>();
-
-        /// <summary>The scene's sky, fog and light settings.</summary>
-        public RenderSettings RenderSettings => scene.System<RenderWorld>().Settings;
     }
 }

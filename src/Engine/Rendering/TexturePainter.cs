@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace SwordRoad.Engine;
 
-public enum PaintBlend
-{
-    /// <summary>Paint over what is there, by the paint's alpha.</summary>
-    Over,
-    /// <summary>Write the paint as is, alpha included (the edge coverage still blends).</summary>
-    Replace,
-}
-
 /// <summary>
 /// Draws shapes into a <see cref="Texture"/> so sprites, icons and sky pictures can be made in code.
 /// Coordinates are in pixels with the origin at the bottom-left corner and y up; pixel (x, y) covers
@@ -307,6 +299,3 @@ public sealed class TexturePainter
         }
     }
 }
-
-/// <summary>An integer rectangle: x, y of its bottom-left corner, width and height.</summary>
-public readonly record struct RectInt(int X, int Y, int Width, int Height);

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace SwordRoad.Engine;
 
-public readonly record struct PositionKey(float Time, Vector3 Position);
-public readonly record struct RotationKey(float Time, Quaternion Rotation);
-
 /// <summary>
 /// A recorded move of one transform: position and rotation keys over <see cref="Duration"/>
 /// seconds, in the space of a reference object (see <see cref="TimelinePlayer.Reference"/>).

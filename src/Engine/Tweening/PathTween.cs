@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace SwordRoad.Engine;
 
-/// <summary>How a path runs between its points.</summary>
-public enum PathMode
-{
-    /// <summary>Straight lines from point to point.</summary>
-    Linear,
-    /// <summary>A smooth curve through every point (uniform Catmull-Rom; the ends repeat the first and last point).</summary>
-    CatmullRom,
-}
-
 /// <summary>
 /// Moves a transform along a path, free in all three axes, that starts where the transform is when
 /// the tween starts and passes through each given point in turn. Each segment between two points

@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace SwordRoad.Engine.UI;
 
-public enum ImageType { Simple, Sliced, Tiled, Filled }
-
-/// <summary>How a filled image hides part of itself. Horizontal and vertical fills are cut by the toolkit;
-/// radial fills are handed to the drawer with their amount and origin.</summary>
-public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
-
-/// <summary>Fill origins: horizontal 0 = left, 1 = right; vertical 0 = bottom, 1 = top.</summary>
-public static class FillOrigin
-{
-    public const int Left = 0, Right = 1, Bottom = 0, Top = 1;
-}
-
 /// <summary>
 /// A sprite (or a plain coloured rectangle when there is none). A <see cref="ImageType.Filled"/> image
 /// shows only <see cref="FillAmount"/> of itself: a horizontal fill from the left (or right), a vertical
@@ -103,16 +91,4 @@ public class Image : Graphic
             }
         }
     }
-}
-
-/// <summary>A whole texture (or <see cref="UvRect"/> of it), usually drawn with its own material.</summary>
-public class RawImage : Graphic
-{
-    public Texture? Texture { get; set; }
-    /// <summary>The part of the texture shown (0..1, lower-left origin).</summary>
-    public UiRect UvRect { get; set; } = new(0, 0, 1, 1);
-
-    public override UiDrawKind DrawKind => UiDrawKind.RawImage;
-
-    public override Vector2 NativeSize => Texture != null ? new Vector2(Texture.Width * UvRect.Width, Texture.Height * UvRect.Height) : Vector2.Zero;
 }

@@ -1,23 +1,5 @@
 namespace SwordRoad.Engine.UI;
 
-public enum SelectionTransition { None, ColorTint }
-
-/// <summary>Tints a control's target graphic by state.</summary>
-public struct ColorBlock
-{
-    public Color Normal, Highlighted, Pressed, Disabled;
-    public float ColorMultiplier;
-
-    public static ColorBlock Default => new()
-    {
-        Normal = Color.White,
-        Highlighted = new Color(0.96f, 0.96f, 0.96f, 1),
-        Pressed = new Color(0.78f, 0.78f, 0.78f, 1),
-        Disabled = new Color(0.78f, 0.78f, 0.78f, 0.5f),
-        ColorMultiplier = 1,
-    };
-}
-
 /// <summary>
 /// A control the player presses. <see cref="Interactable"/> off (or an enclosing
 /// <see cref="CanvasGroup"/> that is not interactable) makes it ignore presses; its target graphic
@@ -95,23 +77,4 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     public virtual void OnPointerUp(PointerEventData eventData) => _pressed = false;
     public virtual void OnPointerEnter(PointerEventData eventData) => _hovered = true;
     public virtual void OnPointerExit(PointerEventData eventData) => _hovered = false;
-}
-
-/// <summary>A control that runs its <see cref="OnClick"/> listeners when it is clicked while interactable.</summary>
-public class Button : Selectable, IPointerClickHandler
-{
-    public UiEvent OnClick { get; private set; } = new();
-
-    public virtual void OnPointerClick(PointerEventData eventData)
-    {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
-        OnClick.Invoke();
-    }
-
-    protected internal override void AfterCopy(CopyMap map)
-    {
-        base.AfterCopy(map);
-        // Listeners added at run time belong to the original.
-        OnClick = new UiEvent();
-    }
 }

@@ -3,11 +3,6 @@ using SwordRoad.Engine;
 
 namespace Game;
 
-public sealed class EnemyAttack { public float meleeEnemyAttack, remoteEnemyAttack, bossAttack, skyEnemyAttack; }
-public sealed class EnemyHp { public float meleeEnemyHp, remoteEnemyHp, bossHp, skyEnemyHp; }
-public sealed class EnemyExp { public float meleeEnemyExp, remoteEnemyExp, bossExp, skyEnemyExp; }
-public sealed class EnemyCoin { public float meleeEnemyCoin, remoteEnemyCoin, bossCoin, skyEnemyCoin; }
-
 /// <summary>
 /// The campaign progress (GameLv, the first level not yet beaten) and the enemy stats of the
 /// level being played; books every finished game.

@@ -21,6 +21,11 @@ public sealed partial class GameMgr : Component
     TableDatas? table;
     public TableDatas Table => table ?? throw new InvalidOperationException("the data tables are not loaded yet");
 
+    // LastPlayableLevelIndex, and what it was worked out from.
+    int _lastPlayable;
+    bool _lastPlayableKnown;
+    (TableDatas?, Dictionary<string, LevelsInfo>?, int, int) _lastPlayableKey;
+
     /// <summary>Result of the last finished level: true = won.</summary>
     public bool isCustom = true;
     /// <summary>Inventory mode: a weapon click opens its popup (true) or picks it for merging (false).</summary>
@@ -67,14 +72,26 @@ public sealed partial class GameMgr : Component
     {
         get
         {
-            if (table == null) return 0;
-            bool levelsRegistered = Scene.Assets.Contains(LevelPath(0));
-            int i = 0;
-            while (table.levelDatas.ContainsKey((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
-                   && (!levelsRegistered || Scene.Assets.Contains(LevelPath(i + 1))))
-                i++;
-            return i;
+            // The level played is read all game long and the search below builds strings: it runs
+            // again only when the tables or the registered resources have changed.
+            var key = (table, table?.levelDatas, table?.levelDatas.Count ?? 0, Scene.Assets.Version);
+            if (_lastPlayableKnown && key == _lastPlayableKey) return _lastPlayable;
+            _lastPlayable = FindLastPlayableLevelIndex();
+            _lastPlayableKey = key;
+            _lastPlayableKnown = true;
+            return _lastPlayable;
         }
+    }
+
+    int FindLastPlayableLevelIndex()
+    {
+        if (table == null) return 0;
+        bool levelsRegistered = Scene.Assets.Contains(LevelPath(0));
+        int i = 0;
+        while (table.levelDatas.ContainsKey((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
+               && (!levelsRegistered || Scene.Assets.Contains(LevelPath(i + 1))))
+            i++;
+        return i;
     }
 
     public static string LevelPath(int levelIndex) => "NewLevels/Level" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);

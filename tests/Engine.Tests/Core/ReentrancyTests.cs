@@ -25,6 +25,51 @@ public class ReentrancyTests
         protected override void Wake() => Owner.SetActive(false);
     }
 
+    sealed class Noter : Component
+    {
+        public List<string> Journal = null!;
+        protected override void OnEnable() => Journal.Add(Name + "+");
+        protected override void OnDisable() => Journal.Add(Name + "-");
+    }
+
+    /// <summary>Swaps two other objects whenever its own object is shown or hidden, as a pool of effects does.</summary>
+    sealed class Swapper : Component
+    {
+        public SceneObject Shown = null!, Hidden = null!;
+        protected override void OnEnable() { Shown.SetActive(true); Hidden.SetActive(false); }
+        protected override void OnDisable() { Shown.SetActive(false); Hidden.SetActive(true); }
+    }
+
+    [Fact]
+    public void Objects_shown_and_hidden_from_a_callback_leave_the_walk_that_called_it_whole()
+    {
+        var host = new GameHost();
+        var journal = new List<string>();
+        SceneObject Make(string name, bool active, int noters)
+        {
+            var o = host.Scene.Create(name);
+            o.SetActive(false);
+            for (int i = 0; i < noters; i++) o.Add<Noter>().Journal = journal;
+            o.SetActive(active);
+            return o;
+        }
+        var a = Make("a", false, 0);
+        var b = Make("b", false, 2);
+        var c = Make("c", true, 1);
+        var swapper = a.Add<Swapper>();
+        (swapper.Shown, swapper.Hidden) = (b, c);
+        // Behind the swapper: these are walked after its callback has run the nested walks.
+        for (int i = 0; i < 2; i++) a.Add<Noter>().Journal = journal;
+        journal.Clear();
+
+        a.SetActive(true);
+        Assert.Equal(new[] { "b+", "b+", "c-", "a+", "a+" }, journal);
+
+        journal.Clear();
+        a.SetActive(false);
+        Assert.Equal(new[] { "b-", "b-", "c+", "a-", "a-" }, journal);
+    }
+
     [Fact]
     public void Object_hiding_itself_while_being_shown_keeps_its_children_hidden()
     {

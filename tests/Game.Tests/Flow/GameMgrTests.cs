@@ -36,6 +36,32 @@ public class GameMgrTests : ProgressTestBase
     }
 
     [Fact]
+    public void The_level_played_follows_progress_chapters_and_registered_levels()
+    {
+        Host.Store.SetInt("GameLv", 7);
+        StartGame();
+        Assert.Equal(7, Mgr.curPlayingLevelIndex);
+
+        Enemy.GameLv = 12;
+        Assert.Equal(12, Mgr.curPlayingLevelIndex);
+        Mgr.unLocakAmount = 3;
+        Mgr.CustomLv = 2;                               // an earlier chapter replays its last level
+        Assert.Equal(9, Mgr.curPlayingLevelIndex);
+        Mgr.CustomLv = 3;
+        Assert.Equal(12, Mgr.curPlayingLevelIndex);
+        Enemy.GameLv = 400;                             // held at the last level of the tables
+        Assert.Equal(24, Mgr.curPlayingLevelIndex);
+
+        // Once level objects are registered, only the levels that have one can be played.
+        for (int i = 0; i <= 10; i++) Host.Assets.RegisterTemplate(GameMgr.LevelPath(i), s => s.Create("Level"));
+        Assert.Equal((10, 10), (Mgr.curPlayingLevelIndex, Mgr.LastPlayableLevelIndex));
+        Host.Assets.RegisterTemplate(GameMgr.LevelPath(11), s => s.Create("Level"));
+        Assert.Equal((11, 11), (Mgr.curPlayingLevelIndex, Mgr.LastPlayableLevelIndex));
+        Mgr.Table.levelDatas.Remove("11");              // a level without its table row is not playable
+        Assert.Equal((10, 10), (Mgr.curPlayingLevelIndex, Mgr.LastPlayableLevelIndex));
+    }
+
+    [Fact]
     public void Waking_sets_the_game_gravity_and_quitting_stores_the_progress_keys()
     {
         StartGame();

@@ -4,21 +4,6 @@ using SwordRoad.Engine.UI;
 
 namespace Game.Content.Demo;
 
-/// <summary>What the demo scene shows; tests move the cover's opening and size the road.</summary>
-public sealed class DemoSettings
-{
-    /// <summary>Objects along the road (boxes and posts), at least the few fixed ones.</summary>
-    public int Objects { get; set; } = 40;
-    /// <summary>Centre of the transition cover's opening in screen fractions from the bottom-left.</summary>
-    public Vector2 CoverCenter { get; set; } = new(0.5f, 0.62f);
-    /// <summary>The cover's length: 0 closed, 2.5 open; 0.9 leaves a round window in the middle.</summary>
-    public float CoverLength { get; set; } = 0.9f;
-    /// <summary>The bar's fill amount.</summary>
-    public float BarFill { get; set; } = 0.65f;
-    /// <summary>Image effects on the camera: "fog", "blur", "motion", "broken".</summary>
-    public List<string> Effects { get; } = new();
-}
-
 /// <summary>
 /// A scene that goes through every drawing path until the game's own scene takes over: a road of
 /// boxes running away along +z into fog, a capsule figure, a fountain of particles, a trail that
@@ -171,34 +156,5 @@ public static class DemoScene
         line.StartWidth = line.EndWidth = 0.12f;
         line.PositionCount = 7;
         for (int i = 0; i < 7; i++) line.SetPosition(i, new Vector3(-1.5f + i * 0.5f, 0.6f + (i % 2) * 0.7f, 11f));
-    }
-}
-
-/// <summary>Moves its object round a circle (the demo's trail).</summary>
-public sealed class DemoOrbit : Component
-{
-    public Vector3 Center;
-    public float Radius = 1f;
-    public float Speed = 3f;
-    float _angle;
-
-    protected override void Update()
-    {
-        _angle += Speed * Scene.Clock.Delta;
-        Transform.Position = Center + new Vector3(MathF.Cos(_angle) * Radius, MathF.Sin(_angle * 2) * 0.3f, MathF.Sin(_angle) * Radius);
-    }
-}
-
-/// <summary>Swings a bone to and fro (the demo figure's free arm).</summary>
-public sealed class DemoSway : Component
-{
-    public Transform? Bone;
-    float _t;
-
-    protected override void Update()
-    {
-        if (Bone == null) return;
-        _t += Scene.Clock.Delta;
-        Bone.LocalRotation = MathX.Euler(MathF.Sin(_t * 3) * 35, 0, -20);
     }
 }

@@ -21,15 +21,3 @@ public class ChildOnclick : Component, IPointerClickHandler
         GameEvents.DebrisClick?.Invoke(Id);
     }
 }
-
-/// <summary>The second merge slot.</summary>
-public class ChildOnclick_1 : ChildOnclick
-{
-    protected override int SlotId => 1;
-}
-
-/// <summary>The third merge slot.</summary>
-public class ChildOnclick_2 : ChildOnclick
-{
-    protected override int SlotId => 2;
-}

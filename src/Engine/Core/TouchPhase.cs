@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

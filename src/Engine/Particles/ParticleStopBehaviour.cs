@@ -1,0 +1,9 @@
+namespace SwordRoad.Engine;
+
+public enum ParticleStopBehaviour
+{
+    /// <summary>No new particles; live ones finish their lives.</summary>
+    StopEmitting,
+    /// <summary>No new particles and the live ones vanish at once.</summary>
+    StopEmittingAndClear,
+}

@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine;
+
+public enum FogMode { Linear, Exponential, ExponentialSquared }

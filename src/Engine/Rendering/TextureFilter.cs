@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine;
+
+public enum TextureFilter { Point, Bilinear }

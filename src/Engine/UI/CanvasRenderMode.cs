@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public enum CanvasRenderMode { ScreenSpace, WorldSpace }

@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

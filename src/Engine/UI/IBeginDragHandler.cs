@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData eventData); }

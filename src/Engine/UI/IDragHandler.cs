@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public interface IDragHandler { void OnDrag(PointerEventData eventData); }

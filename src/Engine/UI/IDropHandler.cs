@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public interface IDropHandler { void OnDrop(PointerEventData eventData); }

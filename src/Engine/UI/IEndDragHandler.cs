@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }

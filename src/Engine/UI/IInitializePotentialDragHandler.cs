@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public interface IInitializePotentialDragHandler { void OnInitializePotentialDrag(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData eventData); }

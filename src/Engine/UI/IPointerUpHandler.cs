@@ -1,0 +1,3 @@
+namespace SwordRoad.Engine.UI;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }

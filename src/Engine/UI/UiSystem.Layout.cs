@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace SwordRoad.Engine.UI;
+
+public sealed partial class UiSystem
+{
+    // ---------------------------------------------------------------- layout
+
+    /// <summary>Places every root canvas on the screen now (normally done by each layout pass).</summary>
+    public void PlaceRoots()
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c._live) continue;
+            if (c.IsRootCanvas) { if (c.RenderMode == CanvasRenderMode.ScreenSpace) PlaceRoot(c); }
+            else c.RectTransform.ReleaseRootPlacement();
+        }
+    }
+
+    void PlaceRoot(Canvas c)
+    {
+        var scaler = c.Owner.Get<CanvasScaler>();
+        float s = scaler != null && scaler.IsActiveAndEnabled ? scaler.ComputeScale(_screen) : 1f;
+        if (!(s > 0) || !float.IsFinite(s)) s = 1f;
+        c._scaleFactor = s;
+        c.RectTransform.PlaceAsRootCanvas(new UiRect(0, 0, _screen.X / s, _screen.Y / s), s);
+    }
+
+    /// <summary>Lays out every live canvas and returns the items in drawing order.</summary>
+    public ReadOnlySpan<UiDrawItem> Rebuild()
+    {
+        _version++;
+        _builtFrame = Scene.Clock.FrameCount;
+        _count = 0;
+        _batchCount = 0;
+        _sortRoots.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c._live) continue;
+            bool root = c.IsRootCanvas;
+            if (!root) c.RectTransform.ReleaseRootPlacement();
+            if (c.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace) continue;
+            if (root) PlaceRoot(c);
+            if (root || c.OverrideSorting) _sortRoots.Add(c);
+        }
+        // Stable insertion sort: by sorting order, then hierarchy order.
+        for (int i = 1; i < _sortRoots.Count; i++)
+        {
+            var item = _sortRoots[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_sortRoots[j], item) > 0) { _sortRoots[j + 1] = _sortRoots[j]; j--; }
+            _sortRoots[j + 1] = item;
+        }
+        for (int i = 0; i < _sortRoots.Count; i++)
+        {
+            var c = _sortRoots[i];
+            c._drawIndex = i;
+            int start = _count;
+            LayoutBatch(c);
+            if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
+            _batches[_batchCount++] = new UiCanvasBatch(c, c.SortingOrder, start, _count - start);
+        }
+        return DrawItems;
+    }
+
+    int Compare(Canvas a, Canvas b)
+    {
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : HierarchyCompare(a.Transform, b.Transform);
+    }
+
+    /// <summary>Depth-first order of two transforms of the scene (negative when a comes first).</summary>
+    public int HierarchyCompare(Transform a, Transform b)
+    {
+        if (ReferenceEquals(a, b)) return 0;
+        int da = Depth(a), db = Depth(b);
+        var ta = a; var tb = b;
+        while (da > db) { ta = ta.Parent!; da--; }
+        while (db > da) { tb = tb.Parent!; db--; }
+        if (ReferenceEquals(ta, tb)) return Depth(a) < Depth(b) ? -1 : 1; // an ancestor comes first
+        while (!ReferenceEquals(ta.Parent, tb.Parent)) { ta = ta.Parent!; tb = tb.Parent!; }
+        return ta.SiblingIndex.CompareTo(tb.SiblingIndex);
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+
+    struct Ctx
+    {
+        public UiRect ParentRect;
+        // layout units to screen: x' = Ax * x + Bx, y' = Ay * y + By
+        public float Ax, Ay, Bx, By;
+        public float Alpha;
+        public bool Interactable, Blocks, HasRaycaster;
+        public UiRect Clip;
+        public bool Clipped;
+        public float Rotation;
+    }
+
+    void LayoutBatch(Canvas canvas)
+    {
+        var rt = canvas.RectTransform;
+        var ctx = new Ctx { Ax = 1, Ay = 1, Alpha = 1, Interactable = true, Blocks = true, Clip = UiRect.Infinite };
+        // Walk the ancestors of a nested canvas (without drawing them) to learn its placement and state.
+        _chain.Clear();
+        for (var t = rt.Parent; t is RectTransform p; t = t.Parent)
+        {
+            _chain.Add(p);
+            if (p.Placed) break;
+        }
+        ctx.ParentRect = _chain.Count > 0 ? _chain[^1].ParentRect : rt.ParentRect;
+        for (int i = _chain.Count - 1; i >= 0; i--) Enter(_chain[i], ref ctx, canvas, emit: false);
+        Visit(rt, ctx, canvas);
+    }
+
+    void Visit(RectTransform rt, Ctx ctx, Canvas batch)
+    {
+        Enter(rt, ref ctx, batch, emit: true);
+        var children = rt._children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform child) continue;
+            var o = child.Owner;
+            if (!o.ActiveSelf || o._destroyed) continue;
+            if (IsOwnBatch(o)) continue;
+            Visit(child, ctx, batch);
+        }
+    }
+
+    /// <summary>A nested canvas that overrides the sorting is laid out as a batch of its own.</summary>
+    static bool IsOwnBatch(SceneObject o)
+    {
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas c && c._live && c.OverrideSorting) return true;
+        return false;
+    }
+
+    /// <summary>Applies one element to the context (rectangle, scale, groups, canvas, mask) and, when
+    /// asked, adds its graphic to the draw list. On return ctx describes the element's children.</summary>
+    void Enter(RectTransform rt, ref Ctx ctx, Canvas batch, bool emit)
+    {
+        var pr = ctx.ParentRect;
+        rt.Sync(pr);
+        var rect = rt.ComputeRect(pr);
+        var ep = rt.EffectivePivot;
+        float pivX = rect.X + rect.Width * ep.X, pivY = rect.Y + rect.Height * ep.Y;
+        var s = rt.LocalScale;
+        if (s.X != 1) { ctx.Bx += ctx.Ax * pivX * (1 - s.X); ctx.Ax *= s.X; }
+        if (s.Y != 1) { ctx.By += ctx.Ay * pivY * (1 - s.Y); ctx.Ay *= s.Y; }
+        var q = rt.LocalRotation;
+        if (q.Z != 0) ctx.Rotation += 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+
+        Graphic? graphic = null;
+        Selectable? selectable = null;
+        LayoutGroup? layout = null;
+        bool mask = false;
+        var comps = rt.Owner._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c._live) continue;
+            switch (c)
+            {
+                case Graphic g: graphic ??= g; break;
+                case CanvasGroup group:
+                    if (group.IgnoreParentGroups) { ctx.Alpha = group.Alpha; ctx.Interactable = group.Interactable; ctx.Blocks = group.BlocksRaycasts; }
+                    else { ctx.Alpha *= group.Alpha; ctx.Interactable &= group.Interactable; ctx.Blocks &= group.BlocksRaycasts; }
+                    break;
+                case Raycaster: ctx.HasRaycaster = true; break;
+                case RectMask: mask = true; break;
+                case Selectable sel: selectable ??= sel; break;
+                case LayoutGroup lg: layout ??= lg; break;
+            }
+        }
+        if (layout != null && emit) layout.Arrange(rt, rect);
+
+        float x0 = ctx.Ax * rect.X + ctx.Bx, x1 = ctx.Ax * rect.XMax + ctx.Bx;
+        float y0 = ctx.Ay * rect.Y + ctx.By, y1 = ctx.Ay * rect.YMax + ctx.By;
+        var screen = new UiRect(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
+
+        if (selectable != null)
+        {
+            var target = selectable.TargetGraphic;
+            if (target is not null && !target._destroyed) target._tint = selectable.CurrentTint(ctx.Interactable);
+        }
+
+        if (emit && graphic != null) Emit(graphic, rect, screen, ctx, batch, pivX, pivY);
+
+        if (mask)
+        {
+            ctx.Clip = ctx.Clipped ? ctx.Clip.Intersect(screen) : screen;
+            ctx.Clipped = true;
+        }
+        ctx.ParentRect = rect;
+    }
+
+    void Emit(Graphic g, in UiRect rect, in UiRect screen, in Ctx ctx, Canvas batch, float pivX, float pivY)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var it = ref _items[_count++];
+        it = default;
+        it.Graphic = g;
+        it.Kind = g.DrawKind;
+        it.Canvas = batch;
+        it.SortingOrder = batch.SortingOrder;
+        it.ScreenRect = screen;
+        it.DrawRect = screen;
+        it.Uv = new UiRect(0, 0, 1, 1);
+        var col = g.Color * g._tint;
+        it.Color = col.WithAlpha(col.A * ctx.Alpha);
+        it.Material = g.Material;
+        it.Scale = new Vector2(MathF.Abs(ctx.Ax), MathF.Abs(ctx.Ay));
+        it.Rotation = ctx.Rotation;
+        it.Pivot = new Vector2(ctx.Ax * pivX + ctx.Bx, ctx.Ay * pivY + ctx.By);
+        it.Clip = ctx.Clip;
+        it.Clipped = ctx.Clipped;
+        // An element of no area (zero, negative or undefined size) covers nothing and is never hit.
+        it.Raycastable = g.RaycastTarget && ctx.Blocks && ctx.HasRaycaster && rect.Width > 0 && rect.Height > 0;
+        switch (g)
+        {
+            case Image img:
+                it.Sprite = img.Sprite;
+                it.Texture = img.Sprite?.Texture;
+                img.GetDrawGeometry(screen, out it.DrawRect, out it.Uv);
+                if (img.Type == ImageType.Filled && img.FillMethod is FillMethod.Radial90 or FillMethod.Radial180 or FillMethod.Radial360)
+                {
+                    it.RadialFill = true;
+                    it.FillMethod = img.FillMethod;
+                    it.FillOrigin = img.FillOrigin;
+                    it.FillAmount = img.FillAmount;
+                    it.FillClockwise = img.FillClockwise;
+                }
+                break;
+            case RawImage raw:
+                it.Texture = raw.Texture;
+                it.Uv = raw.UvRect;
+                break;
+            case Text text:
+                text.EnsureLayout(rect.Width, rect.Height);
+                break;
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Game;
+
+public sealed class EnemyAttack { public float meleeEnemyAttack, remoteEnemyAttack, bossAttack, skyEnemyAttack; }

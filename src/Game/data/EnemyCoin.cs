@@ -1,0 +1,3 @@
+namespace Game;
+
+public sealed class EnemyCoin { public float meleeEnemyCoin, remoteEnemyCoin, bossCoin, skyEnemyCoin; }

@@ -1,0 +1,3 @@
+namespace Game;
+
+public sealed class EnemyExp { public float meleeEnemyExp, remoteEnemyExp, bossExp, skyEnemyExp; }

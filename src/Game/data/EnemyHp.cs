@@ -1,0 +1,3 @@
+namespace Game;
+
+public sealed class EnemyHp { public float meleeEnemyHp, remoteEnemyHp, bossHp, skyEnemyHp; }

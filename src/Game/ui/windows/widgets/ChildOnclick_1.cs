@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The second merge slot.</summary>
+public class ChildOnclick_1 : ChildOnclick
+{
+    protected override int SlotId => 1;
+}
