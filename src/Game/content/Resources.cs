@@ -33,6 +33,7 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<QuitWindow>(), QuitWindowContent.Build);
 
         assets.RegisterTemplate(BulletFromEnemy.PrefabPath, ProjectileContent.BuildArrow);
+        assets.RegisterTemplate(FeverManBullet.PrefabPath, ProjectileContent.BuildFeverShot);
 
         foreach (var level in Levels.All)
             assets.RegisterTemplate(LevelPath(level.Index), scene => LevelBuilder.Build(scene, level));

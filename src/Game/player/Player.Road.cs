@@ -335,7 +335,23 @@ public sealed partial class Player
         PlaySound("主角受击");
     }
 
-    void FeverAttack() { }
+    /// <summary>In the fever form a touch fires a shot at the nearest enemy instead of starting a swipe.</summary>
+    void FeverAttack()
+    {
+        float now = (float)Scene.Clock.Time;
+        if (now - lastFeverAttackTime < feverAttackSpaceTime) return;
+        Owner.Transform.FindDeep("FeverMan")?.Owner.Get<Animator>()?.Play("Attack", 0, 0);
+        var target = LevelController.instance?.GetNearestEnemy();
+        lastFeverAttackTime = now;
+        var muzzle = feverManShootRoot;
+        DelayDo.Do(() =>
+        {
+            if (!this) return;
+            muzzle?.Owner.SetActive(false);
+            FeverManBullet.Shoot(muzzle?.Position ?? Transform.Position + Vector3.UnitY, target, attackPower);
+        }, 0.2f);
+        DelayDo.Do(() => { if (muzzle != null && muzzle) muzzle.Owner.SetActive(true); }, 0.45f);
+    }
 
     /// <summary>The fever form: the aura, the other body, shots instead of swipes (it needs more hits than a game has).</summary>
     public void ChangeToFeverMan()

@@ -4,8 +4,9 @@ using SwordRoad.Engine;
 namespace Game.Content;
 
 /// <summary>
-/// The pooled arrow ("PoolObjs/NormalBullet"): a shaft with a head and fletching along its model's
-/// +z, an aim ring the hero's defence reach shows, the muzzle flash and the defence spark.
+/// The pooled projectiles: the arrow ("PoolObjs/NormalBullet"), a shaft with a head and fletching
+/// along its model's +z, an aim ring the hero's defence reach shows, the muzzle flash and the defence
+/// spark; and the fever shot ("PoolObjs/FeverManBullet"), a glowing orb with its hit burst.
 /// </summary>
 public static class ProjectileContent
 {
@@ -27,6 +28,25 @@ public static class ProjectileContent
         model.Node("Aim").At(Vector3.Zero, scale: new Vector3(0.8f, 0.04f, 0.8f)).Shape(s_box.Value, aimMat).Hidden();
         root.Node("effect_wuqi_gongjishanguang");
         root.Node("effect_player_yuanchenggedang");
+        return root;
+    }
+
+    public static SceneObject BuildFeverShot(Scene scene)
+    {
+        var glow = new Material { Name = "Fever shot", Color = new Color(1f, 0.75f, 0.2f) };
+        var root = scene.Node("FeverManBullet").With<FeverManBullet>();
+        root.Node("Hit").With<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Looping = false;
+            p.RateOverTime = 0;
+            p.StartLifetime = new FloatRange(0.2f, 0.4f);
+            p.StartSpeed = new FloatRange(2, 4);
+            p.StartSize = new FloatRange(0.15f, 0.3f);
+            p.Material = new Material("Particles/Additive") { Name = "Fever burst", Color = new Color(1, 0.7f, 0.3f), Transparent = true };
+            p.Bursts.Add(new ParticleBurst(0, 16));
+        });
+        root.Node("Orb").Scaled(0.35f).Shape(Primitives.Sphere(0.5f, 6, 4), glow);
         return root;
     }
 }
