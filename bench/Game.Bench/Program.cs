@@ -6,7 +6,9 @@ using SwordRoad.Engine;
 
 // The game's own frames, headless. Prints:
 //   level_run: median_us=… mean_us=… alloc_bytes_per_frame=… frames=…
-// for frames of level 0 while the hero runs its roads (jumps included), after a warm-up run.
+// for frames of level 0 while the hero runs its roads (jumps included), after a warm-up run, and
+//   level_road: …
+// for frames of level 3 in full fight: the player strikes, enemies attack, archers shoot.
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });
 SwordRoadGame.Start(host);
 host.Run(3);
@@ -50,3 +52,44 @@ Array.Sort(times);
 double median = (times[frames / 2 - 1] + times[frames / 2]) / 2;
 string F(double v) => v.ToString("0.#", CultureInfo.InvariantCulture);
 Console.WriteLine($"level_run: median_us={F(median)} mean_us={F(mean)} alloc_bytes_per_frame={F(allocated / (double)frames)} frames={frames} allocating_frames={allocatingFrames} jumps={level.curLevel!.curRoadIndex}");
+
+// ---- level 3 in full fight ----
+RoadFrames(3);
+
+void RoadFrames(int levelIndex)
+{
+    var fightHost = new GameHost(new HostOptions { Random = new SeededRandom(11) });
+    SwordRoadGame.Start(fightHost);
+    fightHost.Run(3);
+    var fightMgr = GameMgr.instance!;
+    var fightLevel = LevelController.instance!;
+    var bot = new SwordRoad.Play.RoadPlayer(fightHost);
+    // Warm-up: one whole fight, then the measured one.
+    for (int round = 0; round < 2; round++)
+    {
+        fightMgr.BackHome();
+        fightHost.Run(2);
+        fightMgr.GameStart(levelIndex);
+        bot.See(fightLevel.curLevel!.Owner);
+        var t = new List<double>(4000);
+        int allocFrames = 0;
+        GC.Collect();
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        var watch = new Stopwatch();
+        while (fightLevel.gameState == GameState.FightingSmallLevel && t.Count < 6000)
+        {
+            bot.Act();
+            long f0 = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            fightHost.Step(dt);
+            watch.Stop();
+            t.Add(watch.Elapsed.TotalMicroseconds);
+            if (GC.GetAllocatedBytesForCurrentThread() != f0) allocFrames++;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+        if (round == 0) continue;
+        var sorted = t.ToArray();
+        Array.Sort(sorted);
+        Console.WriteLine($"level_road: level={levelIndex} median_us={F(sorted[sorted.Length / 2])} mean_us={F(t.Average())} alloc_bytes_per_frame={F(bytes / (double)t.Count)} frames={t.Count} allocating_frames={allocFrames} swipes={bot.Swipes}");
+    }
+}
