@@ -27,6 +27,9 @@ public sealed class DesktopOptions
     public float? CoverLength { get; set; }
     /// <summary>Image effects for the demo camera.</summary>
     public List<string> Effects { get; } = new();
+    /// <summary>Show the line-up of every figure instead of the game, optionally playing the named state.</summary>
+    public bool Figures { get; set; }
+    public string? FiguresState { get; set; }
     /// <summary>Print the frame-rate line after the given frames instead of playing.</summary>
     public bool Bench { get; set; }
 
@@ -50,6 +53,7 @@ public sealed class DesktopOptions
           --effects LIST       demo image effects, comma separated: fog, blur, motion, broken
           --bench              measure the frame rate of the scene shown and print it
           --demo               show the renderer's demo scene (every drawing path) instead of the game
+          --figures [STATE]    show every figure in a row, playing STATE where a figure has it
           --game               start the game (the default)
           --help               show this text
 
@@ -104,6 +108,10 @@ public sealed class DesktopOptions
                 case "--bench": o.Bench = true; break;
                 case "--game": o.Demo = false; break;
                 case "--demo": o.Demo = true; break;
+                case "--figures":
+                    o.Figures = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.FiguresState = Value();
+                    break;
                 case "--objects": o.DemoObjects = Int(1); break;
                 case "--cover":
                 {

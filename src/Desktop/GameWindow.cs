@@ -82,7 +82,7 @@ public sealed class GameWindow : IDisposable
         _renderer = new FrameRenderer(Log);
         Log.Info($"window {w}x{h}, data in {_dataDir}");
 
-        (buildScene ?? (_options.Demo ? BuildDemo : StartGame))(Host);
+        (buildScene ?? (_options.Figures ? h => global::Game.Content.Demo.FigureShowcase.Build(h.Scene, _options.FiguresState) : _options.Demo ? BuildDemo : StartGame))(Host);
         Console.CancelKeyPress += OnCancel;
         // A polite kill (SIGTERM) closes like the window's close button: saves flushed.
         _sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
