@@ -7,7 +7,8 @@ namespace Game.Content;
 /// <summary>
 /// Checks of the content, run by the test suite before anything plays: every registered path
 /// builds without an error line, every window class has its template, every level keeps the level
-/// rules, and the sound recipes make distinct, audible sounds. Each check answers its problems,
+/// rules, the sound recipes make distinct, audible sounds, and the figures' rigs, clips and
+/// animator controllers hang together (<see cref="FigureLint"/>). Each check answers its problems,
 /// one line each, empty when the content is sound.
 /// </summary>
 public static class ContentLint
@@ -67,6 +68,9 @@ public static class ContentLint
         }
         return problems;
     }
+
+    /// <summary>Every figure, clip and controller record: bones, parts, poses, the states and parameters the game plays and sets.</summary>
+    public static List<string> Figures() => FigureLint.All();
 
     static int CountErrors(Log log) => log.Entries.Count(e => e.Level >= LogLevel.Error);
 }

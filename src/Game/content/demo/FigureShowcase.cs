@@ -6,14 +6,14 @@ namespace Game.Content.Demo;
 /// <summary>
 /// A line-up of every figure for looking at them: the hero four times at the front, once per
 /// weapon kind with a stand-in weapon in his hand, the three small enemies behind him and the
-/// five bosses at the back, all turned a little towards the camera. With a state name every
+/// five bosses at the back, all turned towards the camera. With a state name every
 /// figure whose controller has that state plays it; otherwise the heroes stand ready ("Idle")
 /// and the others play their default states.
 /// </summary>
 public static class FigureShowcase
 {
-    public static readonly Vector3 CameraPosition = new(0, 2.6f, -6.8f);
-    public static readonly Vector3 CameraTurn = new(12, 0, 0);
+    public static readonly Vector3 CameraPosition = new(0, 6.2f, -8.2f);
+    public static readonly Vector3 CameraTurn = new(27, 0, 0);
 
     public static void Build(Scene scene, string? state = null)
     {
@@ -34,11 +34,27 @@ public static class FigureShowcase
         {
             var hero = HeroFigure.Build(scene, controllers);
             hero.Name = "Hero " + types[i];
-            hero.At(new Vector3(-1.8f + i * 1.2f, 0, 0), new Vector3(0, 200, 0));
+            hero.At(new Vector3(-1.65f + i * 1.1f, 0, 0), new Vector3(0, 195, 0));
             var animator = hero.Transform.Find(HeroFigure.BodyName)!.Owner.Get<Animator>()!;
             animator.Controller = controllers.For(types[i]);
             StandInWeapon(hero, types[i]);
             Play(animator, state ?? "Idle");
+        }
+
+        var kinds = new[] { SmallLevelEnemyType.GroundMelee, SmallLevelEnemyType.SkyMelee, SmallLevelEnemyType.RemoteBow };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var enemy = EnemyFigure.Build(scene, kinds[i], 0);
+            float hover = kinds[i] == SmallLevelEnemyType.SkyMelee ? 0.8f : 0;
+            enemy.At(new Vector3(-1.5f + i * 1.5f, hover, 3.2f), new Vector3(0, 185, 0));
+            if (state != null) Play(enemy.Get<Animator>()!, state);
+        }
+
+        for (int c = 0; c < BossFigure.All.Count; c++)
+        {
+            var boss = BossFigure.Build(scene, c);
+            boss.At(new Vector3(-3.4f + c * 1.7f, 0, 6.4f), new Vector3(0, 180, 0));
+            if (state != null) Play(boss.Transform.Find(BossFigure.ModelName)!.Owner.Get<Animator>()!, state);
         }
     }
 

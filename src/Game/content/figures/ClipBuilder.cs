@@ -33,8 +33,8 @@ public static class ClipBuilder
 
         // Poses in time order (a stable sort: two poses at one time keep their order, the later wins).
         var timed = desc.Poses.Select(p => (T: TimeOf(desc, p, length, log), Pose: p)).OrderBy(p => p.T).ToArray();
-        var turns = new List<(float T, Quaternion V, Ease E)>();
-        var moves = new List<(float T, Vector3 V, Ease E)>();
+        var turns = new List<(float T, Quaternion V, PoseEase E)>();
+        var moves = new List<(float T, Vector3 V, PoseEase E)>();
         foreach (var bone in figure.Bones)
         {
             var restTurn = MathX.Euler(bone.Turn);
@@ -49,19 +49,19 @@ public static class ClipBuilder
                     if (key.Move is { } m) moves.Add((t, bone.At + m, pose.Ease));
                 }
             }
-            if (turns.Count == 0) turns.Add((0, restTurn, Ease.Linear));
-            if (moves.Count == 0) moves.Add((0, bone.At, Ease.Linear));
+            if (turns.Count == 0) turns.Add((0, restTurn, PoseEase.Linear));
+            if (moves.Count == 0) moves.Add((0, bone.At, PoseEase.Linear));
             if (desc.Loop)
             {
-                if (turns[^1].T < length) turns.Add((length, turns[0].V, Ease.InOut));
-                if (moves[^1].T < length) moves.Add((length, moves[0].V, Ease.InOut));
+                if (turns[^1].T < length) turns.Add((length, turns[0].V, PoseEase.InOut));
+                if (moves[^1].T < length) moves.Add((length, moves[0].V, PoseEase.InOut));
             }
 
             var track = clip.Bone(pathPrefix + figure.PathOf(bone.Name));
             for (int i = 0; i < turns.Count; i++)
             {
                 var (t, v, ease) = turns[i];
-                if (i > 0 && ease != Ease.Linear)
+                if (i > 0 && ease != PoseEase.Linear)
                 {
                     var (t0, v0, _) = turns[i - 1];
                     for (int s = 1; s <= EaseSteps; s++)
@@ -75,7 +75,7 @@ public static class ClipBuilder
             for (int i = 0; i < moves.Count; i++)
             {
                 var (t, v, ease) = moves[i];
-                if (i > 0 && ease != Ease.Linear)
+                if (i > 0 && ease != PoseEase.Linear)
                 {
                     var (t0, v0, _) = moves[i - 1];
                     for (int s = 1; s <= EaseSteps; s++)
@@ -103,11 +103,11 @@ public static class ClipBuilder
     }
 
     /// <summary>Where an eased stretch is at fraction <paramref name="f"/> of its time.</summary>
-    public static float Curve(Ease ease, float f) => ease switch
+    public static float Curve(PoseEase ease, float f) => ease switch
     {
-        Ease.In => f * f,
-        Ease.Out => 1 - (1 - f) * (1 - f),
-        Ease.InOut => f < 0.5f ? 2 * f * f : 1 - 2 * (1 - f) * (1 - f),
+        PoseEase.In => f * f,
+        PoseEase.Out => 1 - (1 - f) * (1 - f),
+        PoseEase.InOut => f < 0.5f ? 2 * f * f : 1 - 2 * (1 - f) * (1 - f),
         _ => f,
     };
 }

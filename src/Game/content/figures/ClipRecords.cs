@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Game.Content;
 
 /// <summary>How a pose is reached from the pose before it: evenly, speeding up (a swing), slowing down (a follow-through) or both.</summary>
-public enum Ease { Linear, In, Out, InOut }
+public enum PoseEase { Linear, In, Out, InOut }
 
 /// <summary>Whether a clip's pose times are fractions of its length (0 to 1) or seconds from its start.</summary>
 public enum KeyTimes { Normalised, Seconds }
@@ -16,7 +16,7 @@ public enum KeyTimes { Normalised, Seconds }
 public sealed record BoneKey(string Bone, Vector3? Turn = null, Vector3? Move = null);
 
 /// <summary>The bones a pose sets at time <see cref="T"/>, reached from the previous pose by <see cref="Ease"/>.</summary>
-public sealed record PoseDesc(float T, IReadOnlyList<BoneKey> Bones, Ease Ease = Ease.Linear);
+public sealed record PoseDesc(float T, IReadOnlyList<BoneKey> Bones, PoseEase Ease = PoseEase.Linear);
 
 /// <summary>
 /// A clip as a designer writes it: a name, a length in seconds, whether it loops, and poses in
@@ -26,7 +26,7 @@ public sealed record PoseDesc(float T, IReadOnlyList<BoneKey> Bones, Ease Ease =
 public sealed record ClipDesc(string Name, float Length, bool Loop, IReadOnlyList<PoseDesc> Poses, KeyTimes Times = KeyTimes.Normalised);
 
 /// <summary>
-/// Words that keep clip records short: <c>At(0.4f, Ease.In, Turn("ArmR", -100, 0, 20), Move("Hips", 0, -0.1f, 0))</c>.
+/// Words that keep clip records short: <c>At(0.4f, PoseEase.In, Turn("ArmR", -100, 0, 20), Move("Hips", 0, -0.1f, 0))</c>.
 /// Stances are plain arrays of keys; <see cref="Over"/> lays changes over a stance.
 /// </summary>
 public static class ClipWords
@@ -36,9 +36,9 @@ public static class ClipWords
     public static BoneKey TurnMove(string bone, Vector3 turn, Vector3 move) => new(bone, turn, move);
 
     public static PoseDesc At(float t, params BoneKey[] bones) => new(t, bones);
-    public static PoseDesc At(float t, Ease ease, params BoneKey[] bones) => new(t, bones, ease);
+    public static PoseDesc At(float t, PoseEase ease, params BoneKey[] bones) => new(t, bones, ease);
     public static PoseDesc At(float t, IEnumerable<BoneKey> stance, params BoneKey[] changes) => new(t, Over(stance, changes));
-    public static PoseDesc At(float t, Ease ease, IEnumerable<BoneKey> stance, params BoneKey[] changes) => new(t, Over(stance, changes), ease);
+    public static PoseDesc At(float t, PoseEase ease, IEnumerable<BoneKey> stance, params BoneKey[] changes) => new(t, Over(stance, changes), ease);
 
     /// <summary>The stance with the changes laid over it: a key of the same bone replaces the stance's, turns and moves separately.</summary>
     public static BoneKey[] Over(IEnumerable<BoneKey> stance, params BoneKey[] changes)
@@ -67,11 +67,11 @@ public static class ClipWords
         return new ClipDesc(name, length, false,
         [
             At(0, ready),
-            At(t.WindUp, Ease.Out, w),
-            At(t.Impact, Ease.In, i),
-            At(t.Follow, Ease.Out, f),
+            At(t.WindUp, PoseEase.Out, w),
+            At(t.Impact, PoseEase.In, i),
+            At(t.Follow, PoseEase.Out, f),
             At(t.Hold, f),
-            At(1, Ease.InOut, ready),
+            At(1, PoseEase.InOut, ready),
         ]);
     }
 

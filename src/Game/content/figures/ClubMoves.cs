@@ -20,7 +20,7 @@ public static class ClubMoves
     public static readonly ClipDesc ReadyLoop = new("Ready", 1.4f, true,
     [
         At(0, Ready),
-        At(0.5f, Ease.InOut, Ready, Move(Hips, 0, -0.09f, 0), Turn(Chest, 0, 6, 0), Turn(ArmR, -62, 38, 55), Turn(ArmL, -50, 10, -18)),
+        At(0.5f, PoseEase.InOut, Ready, Move(Hips, 0, -0.09f, 0), Turn(Chest, 0, 6, 0), Turn(ArmR, -62, 38, 55), Turn(ArmL, -50, 10, -18)),
     ]);
 
     /// <summary>A flat, round swing from behind the right shoulder across to the far left.</summary>
@@ -51,13 +51,13 @@ public static class ClubMoves
     public static readonly ClipDesc Sweep = new("Sweep", 0.9f, false,
     [
         At(0, Ready),
-        At(0.1f, Ease.Out, Ready, Turn(Hips, 0, -30, 0), Turn(ArmR, -80, 60, 70), Turn(ForearmR, -40, 0, 0)),
-        At(0.25f, Ease.In, Ready, Move(Hips, 0, -0.1f, 0), Turn(Hips, 0, 90, 0), Turn(ArmR, -90, 0, 85), Turn(ForearmR, 0, 0, 0), Turn(HandR, 80, 0, 0), Turn(ArmL, -90, 0, -85)),
+        At(0.1f, PoseEase.Out, Ready, Turn(Hips, 0, -30, 0), Turn(ArmR, -80, 60, 70), Turn(ForearmR, -40, 0, 0)),
+        At(0.25f, PoseEase.In, Ready, Move(Hips, 0, -0.1f, 0), Turn(Hips, 0, 90, 0), Turn(ArmR, -90, 0, 85), Turn(ForearmR, 0, 0, 0), Turn(HandR, 80, 0, 0), Turn(ArmL, -90, 0, -85)),
         At(0.4f, Ready, Move(Hips, 0, -0.1f, 0), Turn(Hips, 0, 210, 0), Turn(ArmR, -90, 0, 85), Turn(ForearmR, 0, 0, 0), Turn(HandR, 80, 0, 0), Turn(ArmL, -90, 0, -85)),
         At(0.55f, Ready, Move(Hips, 0, -0.1f, 0), Turn(Hips, 0, 330, 0), Turn(ArmR, -90, 0, 85), Turn(ForearmR, 0, 0, 0), Turn(HandR, 80, 0, 0), Turn(ArmL, -90, 0, -85)),
         At(0.7f, Ready, Move(Hips, 0, -0.1f, 0), Turn(Hips, 0, 450, 0), Turn(ArmR, -90, 0, 85), Turn(ForearmR, 0, 0, 0), Turn(HandR, 80, 0, 0), Turn(ArmL, -90, 0, -85)),
-        At(0.85f, Ease.Out, Ready, Move(Hips, 0, -0.08f, 0), Turn(Hips, 0, 560, 0), Turn(ArmR, -85, 20, 75), Turn(ForearmR, -10, 0, 0), Turn(HandR, 70, 0, 0), Turn(ArmL, -70, 0, -70)),
-        At(1, Ease.InOut, Ready, Turn(Hips, 0, 735, 0)),
+        At(0.85f, PoseEase.Out, Ready, Move(Hips, 0, -0.08f, 0), Turn(Hips, 0, 560, 0), Turn(ArmR, -85, 20, 75), Turn(ForearmR, -10, 0, 0), Turn(HandR, 70, 0, 0), Turn(ArmL, -70, 0, -70)),
+        At(1, PoseEase.InOut, Ready, Turn(Hips, 0, 735, 0)),
     ]);
 
     /// <summary>The parry-counter: the club knocks the blow down, then cracks up under the boss's guard.</summary>

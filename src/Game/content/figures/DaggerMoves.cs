@@ -21,7 +21,7 @@ public static class DaggerMoves
     public static readonly ClipDesc ReadyLoop = new("Ready", 0.9f, true,
     [
         At(0, Ready),
-        At(0.5f, Ease.InOut, Ready, Move(Hips, 0, -0.15f, 0), Turn(Chest, 0, -6, 0), Turn(ArmL, -55, 10, -12), Turn(ArmR, -48, -15, 25)),
+        At(0.5f, PoseEase.InOut, Ready, Move(Hips, 0, -0.15f, 0), Turn(Chest, 0, -6, 0), Turn(ArmL, -55, 10, -12), Turn(ArmR, -48, -15, 25)),
     ]);
 
     static readonly BoneKey[] Step =
@@ -65,23 +65,23 @@ public static class DaggerMoves
     public static readonly ClipDesc Sweep = new("Sweep", 0.55f, false,
     [
         At(0, Ready),
-        At(0.15f, Ease.Out, Ready, Move(Hips, 0, -0.3f, 0), Turn(Hips, 0, -20, 0), Turn(Spine, 30, 0, 0)),
+        At(0.15f, PoseEase.Out, Ready, Move(Hips, 0, -0.3f, 0), Turn(Hips, 0, -20, 0), Turn(Spine, 30, 0, 0)),
         At(0.4f, Ready, Move(Hips, 0, -0.32f, 0), Turn(Hips, 0, 100, 0), Turn(Spine, 30, 0, 0), Turn(ArmR, -80, 0, 80), Turn(ForearmR, -10, 0, 0), Turn(ArmL, -60, 0, -70)),
         At(0.65f, Ready, Move(Hips, 0, -0.32f, 0), Turn(Hips, 0, 220, 0), Turn(Spine, 30, 0, 0), Turn(ArmR, -80, 0, 80), Turn(ForearmR, -10, 0, 0), Turn(ArmL, -60, 0, -70)),
-        At(0.85f, Ease.Out, Ready, Move(Hips, 0, -0.25f, 0), Turn(Hips, 0, 340, 0), Turn(Spine, 25, 0, 0), Turn(ArmR, -70, 20, 60), Turn(ForearmR, -40, 0, 0)),
-        At(1, Ease.InOut, Ready, Turn(Hips, 0, 375, 0)),
+        At(0.85f, PoseEase.Out, Ready, Move(Hips, 0, -0.25f, 0), Turn(Hips, 0, 340, 0), Turn(Spine, 25, 0, 0), Turn(ArmR, -70, 20, 60), Turn(ForearmR, -40, 0, 0)),
+        At(1, PoseEase.InOut, Ready, Turn(Hips, 0, 375, 0)),
     ]);
 
     /// <summary>The parry-counter: slips inside the blow and stabs twice.</summary>
     public static readonly ClipDesc Counter = new("Counter", 0.7f, false,
     [
         At(0, Ready),
-        At(0.12f, Ease.Out, Ready, Move(Hips, -0.2f, -0.2f, 0), Turn(Spine, 20, 20, 10), Turn(ArmL, -120, 20, -20), Turn(ForearmL, -40, 0, 0)),
-        At(0.3f, Ease.In, Over(Ready, Step), Move(Hips, 0, -0.17f, 0.25f), Turn(Spine, 20, -15, 0), Turn(ArmR, -85, 0, 5), Turn(ForearmR, -10, 0, 0), Turn(HandR, -40, 0, 0)),
+        At(0.12f, PoseEase.Out, Ready, Move(Hips, -0.2f, -0.2f, 0), Turn(Spine, 20, 20, 10), Turn(ArmL, -120, 20, -20), Turn(ForearmL, -40, 0, 0)),
+        At(0.3f, PoseEase.In, Over(Ready, Step), Move(Hips, 0, -0.17f, 0.25f), Turn(Spine, 20, -15, 0), Turn(ArmR, -85, 0, 5), Turn(ForearmR, -10, 0, 0), Turn(HandR, -40, 0, 0)),
         At(0.42f, Over(Ready, Step), Move(Hips, 0, -0.16f, 0.22f), Turn(ArmR, -50, 0, 20), Turn(ForearmR, -120, 0, 0)),
-        At(0.55f, Ease.In, Over(Ready, Step), Move(Hips, 0, -0.17f, 0.28f), Turn(Spine, 22, -15, 0), Turn(ArmR, -88, 0, 5), Turn(ForearmR, -5, 0, 0), Turn(HandR, -40, 0, 0)),
+        At(0.55f, PoseEase.In, Over(Ready, Step), Move(Hips, 0, -0.17f, 0.28f), Turn(Spine, 22, -15, 0), Turn(ArmR, -88, 0, 5), Turn(ForearmR, -5, 0, 0), Turn(HandR, -40, 0, 0)),
         At(0.8f, Over(Ready, Step), Move(Hips, 0, -0.17f, 0.28f), Turn(Spine, 22, -15, 0), Turn(ArmR, -88, 0, 5), Turn(ForearmR, -5, 0, 0), Turn(HandR, -40, 0, 0)),
-        At(1, Ease.InOut, Ready),
+        At(1, PoseEase.InOut, Ready),
     ]);
 
     /// <summary>The defence-line burst: the stab, then the rising rip, run together.</summary>

@@ -7,7 +7,8 @@ namespace Game.Content;
 /// <summary>
 /// Turns a <see cref="FigureDesc"/> into an object tree: the figure object (scaled by the record)
 /// with a <see cref="FigureRenderer"/>, and one child object per bone, nested as the record says.
-/// Every paint the parts use becomes one material of the palette's colour. The part meshes are
+/// Every paint the parts use becomes one material of the palette's colour (unlit for
+/// <see cref="Paint.Glow"/>). The part meshes are
 /// made once per parts list and shared by every figure built from it, so a road of twenty
 /// enemies holds one set of meshes.
 /// <para>A part on a bone the figure lacks, or a bone whose parent is unknown, is reported on the
@@ -44,12 +45,30 @@ public static class FigureBuilder
             bones[b.Name] = parent.Owner.Node(b.Name).At(b.At, b.Turn == default ? null : b.Turn).Transform;
         }
 
-        var renderer = root.Add<FigureRenderer>();
-        var meshes = s_meshes.GetValue(figure.Parts, MakeMeshes);
         var materials = new Dictionary<Paint, Material>();
-        for (int i = 0; i < figure.Parts.Count; i++)
+        AddParts(root, figure, figure.Parts, bones, materials);
+        foreach (var prop in figure.Props)
         {
-            var p = figure.Parts[i];
+            if (!bones.TryGetValue(prop.Bone, out var holder))
+            {
+                log.Warning($"figure {figure.Name}: the prop '{prop.Name}' hangs on '{prop.Bone}', which the figure has no bone of; it hangs on the figure");
+                holder = root.Transform;
+            }
+            var o = holder.Owner.Node(prop.Name).At(prop.At, prop.Turn == default ? null : prop.Turn);
+            AddParts(o, figure, prop.Parts, new Dictionary<string, Transform> { [prop.Name] = o.Transform }, materials);
+        }
+        return root;
+    }
+
+    /// <summary>A figure renderer on <paramref name="owner"/> drawing <paramref name="parts"/> on the bones named.</summary>
+    static void AddParts(SceneObject owner, FigureDesc figure, IReadOnlyList<PartDesc> parts, Dictionary<string, Transform> bones, Dictionary<Paint, Material> materials)
+    {
+        var log = owner.Scene.Log;
+        var renderer = owner.Add<FigureRenderer>();
+        var meshes = s_meshes.GetValue(parts, MakeMeshes);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
             if (!bones.TryGetValue(p.Bone, out var bone))
             {
                 log.Warning($"figure {figure.Name}: a {p.Shape} part hangs on '{p.Bone}', which the figure has no bone of; left out");
@@ -62,13 +81,15 @@ public static class FigureBuilder
                     log.Warning($"figure {figure.Name}: the palette has no {p.Paint}; those parts are drawn magenta");
                     colour = new Color(1, 0, 1);
                 }
-                material = new Material { Name = $"{figure.Name} {p.Paint}", Color = colour };
+                // Glowing paint (eyes, embers, runes) ignores the light, so it reads in the dark chapters too.
+                material = p.Paint == Paint.Glow
+                    ? new Material(Material.UnlitShader) { Name = $"{figure.Name} {p.Paint}", Color = colour }
+                    : new Material { Name = $"{figure.Name} {p.Paint}", Color = colour };
                 materials[p.Paint] = material;
             }
             renderer.AddPart(meshes[i], bone, p.At, MathX.Euler(p.Turn), Vector3.One, material);
         }
-        renderer.Material = materials.Values.FirstOrDefault();
-        return root;
+        renderer.Material = renderer.PartCount > 0 ? renderer.Part(0).Material : materials.Values.FirstOrDefault();
     }
 
     /// <summary>The meshes of a parts list, built at the parts' real sizes so round ends stay round.</summary>

@@ -24,11 +24,22 @@ public sealed record BoneDesc(string Name, string Parent, Vector3 At, Vector3 Tu
 public sealed record PartDesc(string Bone, PartShape Shape, Vector3 Size, Vector3 At, Paint Paint, Vector3 Turn = default, int Detail = 0);
 
 /// <summary>
-/// A figure: bones (parents listed before their children), the parts that hang on them, and the
-/// palette. <see cref="FigureBuilder"/> turns it into an object tree with a <see cref="FigureRenderer"/>.
+/// Something a figure holds or wears that the game may take away from it (a small enemy's
+/// weapon drops when it is hit; a boss's weapon carries its trail): a child object named
+/// <see cref="Name"/> on <see cref="Bone"/>, placed and turned there, drawn by its own parts.
+/// The parts' <see cref="PartDesc.Bone"/> is the prop's name.
+/// </summary>
+public sealed record PropDesc(string Name, string Bone, Vector3 At, Vector3 Turn, IReadOnlyList<PartDesc> Parts);
+
+/// <summary>
+/// A figure: bones (parents listed before their children), the parts that hang on them, the
+/// props it holds, and the palette. <see cref="FigureBuilder"/> turns it into an object tree with a
+/// <see cref="FigureRenderer"/>.
 /// </summary>
 public sealed record FigureDesc(string Name, IReadOnlyList<BoneDesc> Bones, IReadOnlyList<PartDesc> Parts, IReadOnlyDictionary<Paint, Color> Palette)
 {
+    public IReadOnlyList<PropDesc> Props { get; init; } = [];
+
     /// <summary>The figure object's uniform scale: a boss drawn on a hero-sized rig stands taller.</summary>
     public float Scale { get; init; } = 1f;
 

@@ -21,7 +21,7 @@ public static class HeavyMoves
     public static readonly ClipDesc ReadyLoop = new("Ready", 2f, true,
     [
         At(0, Ready),
-        At(0.5f, Ease.InOut, Ready, Move(Hips, 0, -0.12f, 0), Turn(Spine, 9, -8, 0), Turn(Chest, -2, -6, 0)),
+        At(0.5f, PoseEase.InOut, Ready, Move(Hips, 0, -0.12f, 0), Turn(Spine, 9, -8, 0), Turn(Chest, -2, -6, 0)),
     ]);
 
     /// <summary>A cleave from high over the right shoulder down across to the left knee.</summary>
@@ -64,11 +64,11 @@ public static class HeavyMoves
     public static readonly ClipDesc Sweep = new("Sweep", 0.9f, false,
     [
         At(0, Ready),
-        At(0.2f, Ease.Out, Ready, Turn(Hips, 0, -40, 0), Turn(Chest, 0, -20, 0), Turn(ArmR, -80, -70, -10), Turn(ArmL, -80, -40, -20)),
-        At(0.4f, Ease.In, Ready, Move(Hips, 0, -0.15f, 0), Turn(Hips, 0, 90, 0), Turn(Spine, -5, 0, 0), Turn(ArmR, -85, 0, 60), Turn(ForearmR, 0, 0, 0), Turn(HandR, 60, 0, 0), Turn(ArmL, -85, 30, 30), Turn(ForearmL, -20, 0, 0)),
+        At(0.2f, PoseEase.Out, Ready, Turn(Hips, 0, -40, 0), Turn(Chest, 0, -20, 0), Turn(ArmR, -80, -70, -10), Turn(ArmL, -80, -40, -20)),
+        At(0.4f, PoseEase.In, Ready, Move(Hips, 0, -0.15f, 0), Turn(Hips, 0, 90, 0), Turn(Spine, -5, 0, 0), Turn(ArmR, -85, 0, 60), Turn(ForearmR, 0, 0, 0), Turn(HandR, 60, 0, 0), Turn(ArmL, -85, 30, 30), Turn(ForearmL, -20, 0, 0)),
         At(0.6f, Ready, Move(Hips, 0, -0.15f, 0), Turn(Hips, 0, 210, 0), Turn(Spine, -5, 0, 0), Turn(ArmR, -85, 0, 60), Turn(ForearmR, 0, 0, 0), Turn(HandR, 60, 0, 0), Turn(ArmL, -85, 30, 30), Turn(ForearmL, -20, 0, 0)),
-        At(0.8f, Ease.Out, Ready, Move(Hips, 0, -0.14f, 0), Turn(Hips, 0, 330, 0), Turn(Spine, -5, 0, 0), Turn(ArmR, -85, 20, 55), Turn(ForearmR, -10, 0, 0), Turn(HandR, 55, 0, 0), Turn(ArmL, -85, 45, 25), Turn(ForearmL, -25, 0, 0)),
-        At(1, Ease.InOut, Ready, Turn(Hips, 0, 375, 0)),
+        At(0.8f, PoseEase.Out, Ready, Move(Hips, 0, -0.14f, 0), Turn(Hips, 0, 330, 0), Turn(Spine, -5, 0, 0), Turn(ArmR, -85, 20, 55), Turn(ForearmR, -10, 0, 0), Turn(HandR, 55, 0, 0), Turn(ArmL, -85, 45, 25), Turn(ForearmL, -25, 0, 0)),
+        At(1, PoseEase.InOut, Ready, Turn(Hips, 0, 375, 0)),
     ]);
 
     /// <summary>The parry-counter: the haft turns the blow aside, then the head comes round into the boss's side.</summary>

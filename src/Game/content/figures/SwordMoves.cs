@@ -22,7 +22,7 @@ public static class SwordMoves
     public static readonly ClipDesc ReadyLoop = new("Ready", 1.6f, true,
     [
         At(0, Ready),
-        At(0.5f, Ease.InOut, Ready, Move(Hips, 0, -0.085f, 0), Turn(Chest, -2, -5, 0), Turn(ArmR, -43, 10, 0), Turn(ForearmL, -94, 0, 0)),
+        At(0.5f, PoseEase.InOut, Ready, Move(Hips, 0, -0.085f, 0), Turn(Chest, -2, -5, 0), Turn(ArmR, -43, 10, 0), Turn(ForearmL, -94, 0, 0)),
     ]);
 
     // Arms in the strokes are turned by elevation (x: -90 level, -180 straight up) and bearing (y: + to the right),
@@ -52,43 +52,43 @@ public static class SwordMoves
     public static readonly ClipDesc Sweep = new("Sweep", 0.7f, false,
     [
         At(0, Ready),
-        At(0.2f, Ease.Out, Ready, Turn(Hips, 0, -30, 0), Turn(Chest, 0, -30, 0), Turn(ArmR, -80, -60, -10), Turn(ForearmR, -60, 0, 0)),
-        At(0.4f, Ease.In, Ready, Move(Hips, 0, -0.12f, 0), Turn(Hips, 0, 100, 0), Turn(Chest, 0, 20, 0), Turn(ArmR, -90, 0, 80), Turn(ForearmR, 0, 0, 0), Turn(HandR, 70, 0, 0), Turn(ArmL, -80, 0, -80)),
+        At(0.2f, PoseEase.Out, Ready, Turn(Hips, 0, -30, 0), Turn(Chest, 0, -30, 0), Turn(ArmR, -80, -60, -10), Turn(ForearmR, -60, 0, 0)),
+        At(0.4f, PoseEase.In, Ready, Move(Hips, 0, -0.12f, 0), Turn(Hips, 0, 100, 0), Turn(Chest, 0, 20, 0), Turn(ArmR, -90, 0, 80), Turn(ForearmR, 0, 0, 0), Turn(HandR, 70, 0, 0), Turn(ArmL, -80, 0, -80)),
         At(0.6f, Ready, Move(Hips, 0, -0.12f, 0), Turn(Hips, 0, 220, 0), Turn(Chest, 0, 20, 0), Turn(ArmR, -90, 0, 80), Turn(ForearmR, 0, 0, 0), Turn(HandR, 70, 0, 0), Turn(ArmL, -80, 0, -80)),
-        At(0.8f, Ease.Out, Ready, Move(Hips, 0, -0.1f, 0), Turn(Hips, 0, 340, 0), Turn(Chest, 0, 20, 0), Turn(ArmR, -90, 30, 70), Turn(ForearmR, -10, 0, 0), Turn(HandR, 60, 0, 0), Turn(ArmL, -60, 0, -70)),
-        At(1, Ease.InOut, Ready, Turn(Hips, 0, 375, 0)),
+        At(0.8f, PoseEase.Out, Ready, Move(Hips, 0, -0.1f, 0), Turn(Hips, 0, 340, 0), Turn(Chest, 0, 20, 0), Turn(ArmR, -90, 30, 70), Turn(ForearmR, -10, 0, 0), Turn(HandR, 60, 0, 0), Turn(ArmL, -60, 0, -70)),
+        At(1, PoseEase.InOut, Ready, Turn(Hips, 0, 375, 0)),
     ]);
 
     /// <summary>The parry-counter ("KanPoSuccess"): the blade knocks the blow up, then a deep lunging thrust.</summary>
     public static readonly ClipDesc Counter = new("Counter", 0.8f, false,
     [
         At(0, Ready),
-        At(0.15f, Ease.Out, Ready, Turn(Chest, -8, -20, 0), Turn(ArmR, -130, -20, 10), Turn(ForearmR, -40, 0, 0), Turn(HandR, 0, 0, 40)),
+        At(0.15f, PoseEase.Out, Ready, Turn(Chest, -8, -20, 0), Turn(ArmR, -130, -20, 10), Turn(ForearmR, -40, 0, 0), Turn(HandR, 0, 0, 40)),
         At(0.3f, Ready, Turn(Chest, 0, 20, 0), Turn(ArmR, -40, 30, 20), Turn(ForearmR, -110, 0, 0), Turn(HandR, 80, 0, 0)),
-        At(0.42f, Ease.In, Ready, Move(Hips, 0, -0.2f, 0.35f), Turn(Spine, 20, -10, 0), Turn(Chest, 0, -20, 0),
+        At(0.42f, PoseEase.In, Ready, Move(Hips, 0, -0.2f, 0.35f), Turn(Spine, 20, -10, 0), Turn(Chest, 0, -20, 0),
             Turn(LegL, -70, -10, -8), Turn(ShinL, 70, 0, 0), Turn(LegR, 45, -10, 10), Turn(ShinR, 5, 0, 0),
             Turn(ArmR, -95, 0, 0), Turn(ForearmR, 0, 0, 0), Turn(HandR, 85, 0, 0), Turn(ArmL, 40, 0, -40)),
         At(0.75f, Ready, Move(Hips, 0, -0.2f, 0.35f), Turn(Spine, 20, -10, 0), Turn(Chest, 0, -20, 0),
             Turn(LegL, -70, -10, -8), Turn(ShinL, 70, 0, 0), Turn(LegR, 45, -10, 10), Turn(ShinR, 5, 0, 0),
             Turn(ArmR, -95, 0, 0), Turn(ForearmR, 0, 0, 0), Turn(HandR, 85, 0, 0), Turn(ArmL, 40, 0, -40)),
-        At(1, Ease.InOut, Ready),
+        At(1, PoseEase.InOut, Ready),
     ]);
 
     /// <summary>The defence-line burst ("DefenceLineFullToAttack"): a leap and a cleave straight down from overhead.</summary>
     public static readonly ClipDesc Burst = new("Burst", 1.1f, false,
     [
         At(0, Ready),
-        At(0.2f, Ease.Out, Ready, Move(Hips, 0, -0.2f, 0), Turn(Spine, 20, 0, 0), Turn(ShinL, 70, 0, 0), Turn(ShinR, 60, 0, 0), Turn(ArmR, 20, 0, 20), Turn(ArmL, 20, 0, -20)),
-        At(0.4f, Ease.Out, Ready, Move(Hips, 0, 0.35f, 0.1f), Turn(Spine, -15, 0, 0), Turn(Chest, -10, 0, 0), Turn(Head, -10, 0, 0),
+        At(0.2f, PoseEase.Out, Ready, Move(Hips, 0, -0.2f, 0), Turn(Spine, 20, 0, 0), Turn(ShinL, 70, 0, 0), Turn(ShinR, 60, 0, 0), Turn(ArmR, 20, 0, 20), Turn(ArmL, 20, 0, -20)),
+        At(0.4f, PoseEase.Out, Ready, Move(Hips, 0, 0.35f, 0.1f), Turn(Spine, -15, 0, 0), Turn(Chest, -10, 0, 0), Turn(Head, -10, 0, 0),
             Turn(ArmR, -190, 0, 10), Turn(ForearmR, -30, 0, 0), Turn(HandR, 60, 0, 0), Turn(ArmL, -160, 0, -20),
             Turn(LegL, -60, 0, -8), Turn(ShinL, 90, 0, 0), Turn(LegR, -20, 0, 8), Turn(ShinR, 90, 0, 0)),
-        At(0.55f, Ease.In, Ready, Move(Hips, 0, -0.25f, 0.3f), Turn(Spine, 35, 0, 0), Turn(Head, -20, 0, 0),
+        At(0.55f, PoseEase.In, Ready, Move(Hips, 0, -0.25f, 0.3f), Turn(Spine, 35, 0, 0), Turn(Head, -20, 0, 0),
             Turn(ArmR, -60, 0, 5), Turn(ForearmR, 0, 0, 0), Turn(HandR, 80, 0, 0), Turn(ArmL, 30, 0, -40),
             Turn(LegL, -75, -10, -8), Turn(ShinL, 80, 0, 0), Turn(LegR, 40, -10, 10), Turn(ShinR, 60, 0, 0)),
         At(0.85f, Ready, Move(Hips, 0, -0.25f, 0.3f), Turn(Spine, 32, 0, 0), Turn(Head, -20, 0, 0),
             Turn(ArmR, -55, 0, 5), Turn(ForearmR, 0, 0, 0), Turn(HandR, 80, 0, 0), Turn(ArmL, 30, 0, -40),
             Turn(LegL, -75, -10, -8), Turn(ShinL, 80, 0, 0), Turn(LegR, 40, -10, 10), Turn(ShinR, 60, 0, 0)),
-        At(1, Ease.InOut, Ready),
+        At(1, PoseEase.InOut, Ready),
     ]);
 
     public static readonly WeaponMoves Moves = new(ItemType.OneHandSwords, "singleSwordController",
