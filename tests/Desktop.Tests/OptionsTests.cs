@@ -24,6 +24,10 @@ public class OptionsTests
         Assert.Equal(1f / 60f, DesktopOptions.Parse(new[] { "--screenshot", "b.png" }).FrameDelta);
         Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).FrameDelta);
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
+        // The figure line-up takes an optional state name; a following option is not one.
+        var figures = DesktopOptions.Parse(new[] { "--figures", "Run", "--hidden" });
+        Assert.Equal((true, "Run", true), (figures.Figures, figures.FiguresState, figures.Hidden));
+        Assert.Null(DesktopOptions.Parse(new[] { "--figures", "--hidden" }).FiguresState);
     }
 
     [Theory]

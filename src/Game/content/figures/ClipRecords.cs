@@ -33,7 +33,6 @@ public static class ClipWords
 {
     public static BoneKey Turn(string bone, float x, float y, float z) => new(bone, Turn: new Vector3(x, y, z));
     public static BoneKey Move(string bone, float x, float y, float z) => new(bone, Move: new Vector3(x, y, z));
-    public static BoneKey TurnMove(string bone, Vector3 turn, Vector3 move) => new(bone, turn, move);
 
     public static PoseDesc At(float t, params BoneKey[] bones) => new(t, bones);
     public static PoseDesc At(float t, PoseEase ease, params BoneKey[] bones) => new(t, bones, ease);

@@ -10,11 +10,8 @@ public sealed class ClipSet
 {
     readonly Dictionary<string, (ClipDesc Desc, AnimationClip Clip)> _clips = new();
 
-    public FigureDesc Figure { get; }
-
     public ClipSet(FigureDesc figure, IEnumerable<ClipDesc> clips, string pathPrefix = "", Log? log = null)
     {
-        Figure = figure;
         foreach (var c in clips) _clips[c.Name] = (c, ClipBuilder.Build(c, figure, pathPrefix, log));
     }
 

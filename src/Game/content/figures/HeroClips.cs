@@ -212,11 +212,11 @@ public static class HeroClips
     [
         At(0, Move(Hips, 0, -0.08f, 0), Turn(Hips, 0, -60, 0), Turn(Spine, 10, 15, 0), Turn(Chest, 0, 20, 0), Turn(Head, 0, -45, 0),
             Turn(LegL, -15, 0, -25), Turn(ShinL, 25, 0, 0), Turn(LegR, 10, 0, 20), Turn(ShinR, 25, 0, 0),
-            Turn(ArmR, -100, 40, 40), Turn(ForearmR, -110, 0, 0), Turn(HandR, -20, 0, 0),
+            Turn(ArmR, -100, 40, 40), Turn(ForearmR, -110, 0, 0), Turn(HandR, 80, 0, 0),
             Turn(ArmL, -70, 60, 20), Turn(ForearmL, -100, 0, 0)),
         At(0.5f, PoseEase.InOut, Move(Hips, 0, -0.1f, 0), Turn(Hips, 0, -65, 0), Turn(Spine, 12, 20, 0), Turn(Chest, 0, 25, 0), Turn(Head, 0, -50, 0),
             Turn(LegL, -15, 0, -25), Turn(ShinL, 30, 0, 0), Turn(LegR, 10, 0, 20), Turn(ShinR, 30, 0, 0),
-            Turn(ArmR, -105, 45, 40), Turn(ForearmR, -115, 0, 0), Turn(HandR, -25, 0, 0),
+            Turn(ArmR, -105, 45, 40), Turn(ForearmR, -115, 0, 0), Turn(HandR, 85, 0, 0),
             Turn(ArmL, -75, 65, 20), Turn(ForearmL, -105, 0, 0)),
     ]);
 

@@ -76,7 +76,6 @@ public sealed class HeroControllers
     /// <summary>The controller record of one weapon kind.</summary>
     public static ControllerDesc Desc(WeaponMoves moves)
     {
-        const string DropTag = DoNotPlayDropDown;
         float stroke = moves.StrokeSpeed;
         var states = new List<StateDesc>
         {
@@ -98,20 +97,20 @@ public sealed class HeroControllers
             new("BaseBallIdle", "BatReady"),
             new("Strike", "BatSwing"),
             new("DefenceLineFullToAttack", "Burst"),
-            new("Roll", "Roll", Tag: DropTag),
-            new("SmallLevel_Jump", "Jump", Tag: DropTag),
+            new("Roll", "Roll", Tag: DoNotPlayDropDown),
+            new("SmallLevel_Jump", "Jump", Tag: DoNotPlayDropDown),
             new("zhuan03", "Land"),
             new("SmallLevel_DropDown", "Drop"),
             new("GetHurtBySmallEnemy", "RunHurt"),
-            new("SmallLevelAttack_Left", "SlashLeft", Speed: stroke, Tag: DropTag),
-            new("SmallLevelAttack_Right", "SlashRight", Speed: stroke, Tag: DropTag),
-            new("SmallLevel_JumpAttack", "SlashUp", Speed: stroke, Tag: DropTag),
-            new("SmallLevelAttack_LeftBullet", "SlashLeft", Speed: stroke, Tag: DropTag),
-            new("SmallLevelAttack_RightBullet", "SlashRight", Speed: stroke, Tag: DropTag),
-            new("SmallLevelAttack_EmptyLeft", "SlashLeft", Speed: stroke, Tag: DropTag),
-            new("SmallLevelAttack_EmptyRight", "SlashRight", Speed: stroke, Tag: DropTag),
-            new("SmallLevel_EmptyJump", "SlashUp", Speed: stroke, Tag: DropTag),
-            new("Stick4", "Sweep", Speed: stroke, Tag: DropTag),
+            new("SmallLevelAttack_Left", "SlashLeft", Speed: stroke, Tag: DoNotPlayDropDown),
+            new("SmallLevelAttack_Right", "SlashRight", Speed: stroke, Tag: DoNotPlayDropDown),
+            new("SmallLevel_JumpAttack", "SlashUp", Speed: stroke, Tag: DoNotPlayDropDown),
+            new("SmallLevelAttack_LeftBullet", "SlashLeft", Speed: stroke, Tag: DoNotPlayDropDown),
+            new("SmallLevelAttack_RightBullet", "SlashRight", Speed: stroke, Tag: DoNotPlayDropDown),
+            new("SmallLevelAttack_EmptyLeft", "SlashLeft", Speed: stroke, Tag: DoNotPlayDropDown),
+            new("SmallLevelAttack_EmptyRight", "SlashRight", Speed: stroke, Tag: DoNotPlayDropDown),
+            new("SmallLevel_EmptyJump", "SlashUp", Speed: stroke, Tag: DoNotPlayDropDown),
+            new("Stick4", "Sweep", Speed: stroke, Tag: DoNotPlayDropDown),
             new("SmallLevelDefenceRemote", "Deflect"),
             new("SmallLevelDefenceRemote_Unvaluable", "Deflect"),
             new("ChangeScene_Jump", "SceneHop"),

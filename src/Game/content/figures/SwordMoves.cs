@@ -11,7 +11,7 @@ public static class SwordMoves
 {
     /// <summary>Blade forward and up from a bent arm, the free hand raised.</summary>
     public static readonly BoneKey[] Ready = Over(HeroClips.Stance,
-        Turn(ArmR, -40, 10, 0), Turn(ForearmR, -50, 0, 0), Turn(HandR, 50, 0, 0),
+        Turn(ArmR, -40, -12, 0), Turn(ForearmR, -50, 0, 0), Turn(HandR, 50, 0, 0),
         Turn(ArmL, -20, -20, 0), Turn(ForearmL, -90, 0, 0), Turn(HandL, 0, 0, 0));
 
     static readonly BoneKey[] Lunge =
@@ -22,7 +22,7 @@ public static class SwordMoves
     public static readonly ClipDesc ReadyLoop = new("Ready", 1.6f, true,
     [
         At(0, Ready),
-        At(0.5f, PoseEase.InOut, Ready, Move(Hips, 0, -0.085f, 0), Turn(Chest, -2, -5, 0), Turn(ArmR, -43, 10, 0), Turn(ForearmL, -94, 0, 0)),
+        At(0.5f, PoseEase.InOut, Ready, Move(Hips, 0, -0.085f, 0), Turn(Chest, -2, -5, 0), Turn(ArmR, -43, -12, 0), Turn(ForearmL, -94, 0, 0)),
     ]);
 
     // Arms in the strokes are turned by elevation (x: -90 level, -180 straight up) and bearing (y: + to the right),
