@@ -29,6 +29,9 @@ public sealed class DesktopOptions
     public float? CoverLength { get; set; }
     /// <summary>Image effects for the demo camera.</summary>
     public List<string> Effects { get; } = new();
+    /// <summary>Show the line-up of every figure instead of the game, optionally playing the named state.</summary>
+    public bool Figures { get; set; }
+    public string? FiguresState { get; set; }
     /// <summary>Print the frame-rate line after the given frames instead of playing.</summary>
     public bool Bench { get; set; }
     /// <summary>Write every frame's delta and input, with state hashes, to this file.</summary>
@@ -60,6 +63,7 @@ public sealed class DesktopOptions
           --replay FILE        play a recording (its seed, saves, scene and input) and exit 0 when
                                every state hash matched, else 3 naming the first differing frame
           --demo               show the renderer's demo scene (every drawing path) instead of the game
+          --figures [STATE]    show every figure in a row, playing STATE where a figure has it
           --game               start the game (the default)
           --level N            go straight into level N (0..24) after start-up
           --help               show this text
@@ -118,6 +122,10 @@ public sealed class DesktopOptions
                 case "--game": o.Demo = false; break;
                 case "--demo": o.Demo = true; break;
                 case "--level": o.StartLevel = Int(0); break;
+                case "--figures":
+                    o.Figures = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.FiguresState = Value();
+                    break;
                 case "--objects": o.DemoObjects = Int(1); break;
                 case "--cover":
                 {

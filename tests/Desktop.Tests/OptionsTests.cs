@@ -29,6 +29,10 @@ public class OptionsTests
         Assert.Equal(("run.rec", 40, true), (replay.ReplayPath, replay.Frames, replay.Demo));
         var largest = DesktopOptions.Parse(new[] { "--size", "16384x64" });
         Assert.Equal((16384, 64), (largest.Width, largest.Height));
+        // The figure line-up takes an optional state name; a following option is not one.
+        var figures = DesktopOptions.Parse(new[] { "--figures", "Run", "--hidden" });
+        Assert.Equal((true, "Run", true), (figures.Figures, figures.FiguresState, figures.Hidden));
+        Assert.Null(DesktopOptions.Parse(new[] { "--figures", "--hidden" }).FiguresState);
     }
 
     [Theory]

@@ -43,6 +43,22 @@ public class ScreenshotTests
     }
 
     [DisplayFact]
+    public void Figure_line_up_shows_the_heroes_in_front_and_the_bosses_behind()
+    {
+        using var run = new HostRun();
+        var pic = run.Screenshot("--figures", "Idle", "--size", "540x960");
+        Assert.True(pic.DistinctColours() > 200, "the frame looks blank");
+        // The heroes' light clothes fill the lower half; the warlord's ember glow burns at the back, on the right.
+        static bool Cloth(Raylib_cs.Color c) => c.R > 200 && c.G > 195 && c.B > 180 && c.R - c.B < 40;
+        static bool Ember(Raylib_cs.Color c) => c.R > 230 && c.G is > 90 and < 160 && c.B < 60;
+        int half = pic.Height / 2;
+        int clothBelow = pic.Count(Cloth, y0: half), clothAbove = pic.Count(Cloth, y1: half / 2);
+        Assert.True(clothBelow > 3000 && clothAbove < clothBelow / 5, $"cloth below {clothBelow}, at the top {clothAbove}");
+        int emberRight = pic.Count(Ember, x0: pic.Width / 2, y1: half), emberLeft = pic.Count(Ember, x1: pic.Width / 3);
+        Assert.True(emberRight > 100 && emberLeft < emberRight / 5, $"embers right {emberRight}, left {emberLeft}");
+    }
+
+    [DisplayFact]
     public void Cover_opening_is_centred_where_asked()
     {
         using var run = new HostRun();

@@ -9,8 +9,9 @@ namespace Game.Content;
 /// Checks of the content, run by the test suite before anything plays: every registered path
 /// builds without an error line, every window class has its template, every level keeps the level
 /// rules, the sound recipes make distinct, audible sounds, every sound the game plays exists, the
-/// music loops read and sound, and the camera rig frames what it should. Each check answers its
-/// problems, one line each, empty when the content is sound.
+/// music loops read and sound, the camera rig frames what it should, and the figures' rigs, clips and
+/// animator controllers hang together (<see cref="FigureLint"/>). Each check answers its problems,
+/// one line each, empty when the content is sound.
 /// </summary>
 public static class ContentLint
 {
@@ -168,6 +169,8 @@ public static class ContentLint
     }
 
     static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    /// <summary>Every figure, clip and controller record: bones, parts, poses, the states and parameters the game plays and sets.</summary>
+    public static List<string> Figures() => FigureLint.All();
 
     static int CountErrors(Log log) => log.Entries.Count(e => e.Level >= LogLevel.Error);
 }

@@ -125,6 +125,11 @@ public class FlowFaultTests : GameFlowTestBase
         Launch();
         StartLevel();
         Hero.GetHurt();
+        var line = Assert.Single(Host.Log.Entries, e => e.Message.StartsWith("player gethurt ", StringComparison.Ordinal));
+        Assert.NotEqual("player gethurt ", line.Message);
+        // A boss whose animator plays no clip: the line names none.
+        Level!.boss!.GetInChildren<Animator>()!.Controller = null;
+        Hero.GetHurt();
         Assert.Contains(Host.Log.Entries, e => e.Message == "player gethurt ");
     }
 }

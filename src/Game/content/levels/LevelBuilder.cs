@@ -39,7 +39,7 @@ public static class LevelBuilder
             Slab(road, "Ground", desc.Length, ground, edge);
             road.Node("EndPoint").At(0, 0, desc.Length);
             foreach (var e in desc.Enemies)
-                Enemy(road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0), e);
+                Enemy(road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0), e, level.Chapter);
             foreach (float at in desc.SkillMarkers)
                 road.Node($"SkillMarker_{at:0.#}").At(0, 0, at);
             foreach (var t in desc.Tutorials)
@@ -51,18 +51,42 @@ public static class LevelBuilder
         var arenaAt = new Vector3(lastStart.X, lastStart.Y + level.Arena.Rise, lastStart.Z + last.Length + level.Arena.Gap);
         var arena = root.Node("Arena").At(arenaAt);
         Slab(arena, "Ground", level.Arena.BossDistance + 5, ground, edge, width: 9);
-        script.boss = arena.Node("Boss").At(0, 0, level.Arena.BossDistance).Turned(0, 180, 0).Add<Boss>();
+        var boss = arena.Node("Boss").At(0, 0, level.Arena.BossDistance).Turned(0, 180, 0);
+        BossFigure.Build(boss, level.Chapter);
+        script.boss = boss.Add<Boss>();
         root.Node("PlayerPoint").At(arenaAt + new Vector3(0, 0, level.Arena.BossDistance - level.Arena.PlayerDistance));
         return root;
     }
 
     /// <summary>The enemy's rules: archers shoot, the rest strike in melee from where they stand.</summary>
-    static void Enemy(SceneObject o, EnemyDesc e)
+    static void Enemy(SceneObject o, EnemyDesc e, int chapter)
     {
+        // The figure first: the rules look for the model (and its aim marker) as the first child.
+        var figure = EnemyFigure.Build(o, e.Kind, chapter);
+        o.Node("GetHurtEffect").At(0, 1, 0).With<ParticleSystem>(HitSpark);
+        // The melee enemy's weapon stays behind on the road when a hit knocks it back.
+        var weapon = e.Kind == SmallLevelEnemyType.RemoteBow ? null : figure.Transform.FindDeep("Weapon");
         if (e.Kind == SmallLevelEnemyType.RemoteBow)
             o.Add<SmallEnemy_NormalRemoteEnemy>(r => r.enemyType = e.Kind);
         else
-            o.Add<SmallEnemy_NormalMeleeEnemy>(m => { m.enemyType = e.Kind; m.enemyDirection = e.Direction; });
+            o.Add<SmallEnemy_NormalMeleeEnemy>(m => { m.enemyType = e.Kind; m.enemyDirection = e.Direction; m.weapon = weapon; });
+    }
+
+    static readonly Lazy<Material> s_spark = new(() =>
+        new Material("Particles/Additive") { Name = "Hit spark", Color = new Color(1f, 0.85f, 0.55f), Transparent = true });
+
+    /// <summary>A short burst of sparks where a stroke lands.</summary>
+    static void HitSpark(ParticleSystem p)
+    {
+        p.PlayOnAwake = false;
+        p.Looping = false;
+        p.RateOverTime = 0;
+        p.Bursts.Add(new ParticleBurst(0, 14));
+        p.StartLifetime = new FloatRange(0.15f, 0.35f);
+        p.StartSpeed = new FloatRange(3, 6);
+        p.StartSize = new FloatRange(0.08f, 0.18f);
+        p.GravityModifier = 0.6f;
+        p.Material = s_spark.Value;
     }
 
     /// <summary>A slab whose top lies at the parent's y and which runs <paramref name="length"/> along +z, with darker kerbs.</summary>
