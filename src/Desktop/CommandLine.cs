@@ -35,6 +35,8 @@ public sealed class DesktopOptions
     public string? RecordPath { get; set; }
     /// <summary>Play this recording instead of the window's input, checking its state hashes.</summary>
     public string? ReplayPath { get; set; }
+    /// <summary>Show the props instead of the game: "weapons", "weapons-lean" or "backdrop1".."backdrop5".</summary>
+    public string? Props { get; set; }
 
     public const string Usage =
         """
@@ -60,6 +62,7 @@ public sealed class DesktopOptions
           --replay FILE        play a recording (its seed, saves, scene and input) and exit 0 when
                                every state hash matched, else 3 naming the first differing frame
           --demo               show the renderer's demo scene (every drawing path) instead of the game
+          --props VIEW         show the props: weapons, weapons-lean, backdrop1 .. backdrop5
           --game               start the game (the default)
           --level N            go straight into level N (0..24) after start-up
           --help               show this text
@@ -119,6 +122,11 @@ public sealed class DesktopOptions
                 case "--demo": o.Demo = true; break;
                 case "--level": o.StartLevel = Int(0); break;
                 case "--objects": o.DemoObjects = Int(1); break;
+                case "--props":
+                    o.Props = Value();
+                    if (!global::Game.Content.PropsPreview.IsView(o.Props))
+                        throw new ArgumentException($"--props wants one of {string.Join(", ", global::Game.Content.PropsPreview.Views)}, not '{o.Props}'");
+                    break;
                 case "--cover":
                 {
                     string v = Value();

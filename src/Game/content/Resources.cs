@@ -5,17 +5,20 @@ namespace Game.Content;
 
 /// <summary>
 /// Every resource path the game registers, in one list: the data tables, the UI root and the
-/// windows ("UIPrefabs/" + class name), the levels ("NewLevels/Level" + index) and the sound
-/// effects ("SoundEffects/" + name). Nothing else in the game registers a path, so this file is
+/// windows ("UIPrefabs/" + class name), the levels ("NewLevels/Level" + index), the sound
+/// effects ("SoundEffects/" + name) and both forms of every weapon model ("Weapons/SmallLevel_" and
+/// "Weapons/BossLevel_" + model name). Nothing else in the game registers a path, so this file is
 /// where a designer looks to see what exists, and where the content checks find what to build.
 /// </summary>
 public static class Resources
 {
     public const string LevelFolder = "NewLevels/Level";
     public const string SoundFolder = "SoundEffects/";
+    public const string WeaponFolder = "Weapons/";
 
     public static string LevelPath(int index) => LevelFolder + index;
     public static string SoundPath(string name) => SoundFolder + name;
+    public static string WeaponPath(ItemGuns gun, bool bossLevel) => WeaponFolder + WeaponModels.ModelName(gun, bossLevel);
     public static string WindowPath(Type window) => UIResourceDefine.windowPrefabFolder + window.Name;
     public static string WindowPath<T>() where T : BaseWindow => WindowPath(typeof(T));
 
@@ -34,5 +37,9 @@ public static class Resources
 
         foreach (var sound in Sounds.All)
             assets.Register(SoundPath(sound.Name), () => Synth.Make(sound));
+
+        foreach (var model in WeaponShapes.All)
+            foreach (bool bossLevel in new[] { false, true })
+                assets.RegisterTemplate(WeaponPath(model.Gun, bossLevel), scene => WeaponModels.Build(scene, model, bossLevel));
     }
 }
