@@ -6,7 +6,8 @@ namespace Game.Content;
 
 /// <summary>
 /// The five home backdrops, one per chapter, in chapter order: small dioramas around the hero's
-/// stand, framed for the home camera (in front of the hero at about (0, 1.6, −5.5), portrait).
+/// stand, laid out for a camera 5.6 units in front of him at chest height looking along +z
+/// (portrait); the backdrop root turns them to the home camera's actual heading.
 /// Near pieces stand just inside the picture's sides, the middle ground sets the place, and
 /// mountains on the horizon fade into the chapter's fog. Each stays within x ±20 so two backdrops
 /// sliding past each other (40 units apart) never overlap.

@@ -5,12 +5,13 @@ namespace Game.Content;
 /// <summary>
 /// Builds the home screen's backdrops as the game manager finds them:
 /// <code>
-/// HomeStaticScenes
+/// HomeStaticScenes     with the home's key light (<see cref="BackdropLight"/>)
 ///   Stand        the hero's round stone stand, shared by every backdrop (child 0, never switched)
 ///   Scene1       dawn bamboo valley (shown)
 ///   Scene2..5    desert canyon, snowy pass, night temple, volcanic fortress (hidden)
 /// </code>
-/// Each backdrop is one mesh drawn with one material per colour slot. <see cref="Skies"/> and
+/// Each backdrop is one mesh drawn with one material per colour slot; the game manager shows one
+/// at a time and slides them along x. <see cref="Skies"/> and
 /// <see cref="FogColors"/> give each backdrop's sky and fog colour in backdrop order, for the game
 /// manager's <c>startSceneMat</c> and <c>fogColors</c>.
 /// </summary>
@@ -41,9 +42,13 @@ public static class HomeBackdrops
     /// <summary>The backdrop's merged mesh (built once, shared).</summary>
     public static PropMesh MeshOf(int index) => s_scenes[index].Value;
 
+    /// <summary>
+    /// Builds the backdrops. They are laid out for a camera looking along +z at the stand; the root
+    /// turns them to the home camera's heading, so they lie behind the hero whichever way he faces it.
+    /// </summary>
     public static SceneObject Build(Scene scene)
     {
-        var root = scene.Node(RootName);
+        var root = scene.Node(RootName).Turned(0, CameraRig.Home.Euler.Y, 0).With<BackdropLight>();
         var stand = s_stand.Value;
         root.Node(StandName)
             .With<MeshFilter>(f => f.Mesh = stand.Mesh)
@@ -76,14 +81,11 @@ public static class HomeBackdrops
     /// <summary>One fog colour per backdrop, in backdrop order.</summary>
     public static Color[] FogColors() => BackdropScenes.All.Select(d => d.Palette.Fog).ToArray();
 
-    /// <summary>Sets the home's sky and fog for backdrop <paramref name="index"/> (fog on, linear, the home's range).</summary>
-    public static void DressSky(RenderSettings settings, int index)
+    /// <summary>The scene's fog as the backdrops want it: on, linear, clear round the hero and thick at the horizon.</summary>
+    public static void SetUpFog(RenderSettings settings)
     {
-        var desc = BackdropScenes.All[Math.Clamp(index, 0, Count - 1)];
-        settings.Skybox = Skies()[Math.Clamp(index, 0, Count - 1)];
         settings.Fog = true;
         settings.FogMode = FogMode.Linear;
-        settings.FogColor = desc.Palette.Fog;
         settings.FogStart = FogStart;
         settings.FogEnd = FogEnd;
     }

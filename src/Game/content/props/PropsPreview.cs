@@ -6,15 +6,12 @@ namespace Game.Content;
 /// <summary>
 /// A look at the props without playing: the 21 weapons in a grid, a row per kind and a quality glow
 /// per column (White to Golden), or one home backdrop with a stand-in for the hero, seen from the
-/// home screen's camera. Views: "weapons" (duel forms), "weapons-lean" (road forms), "backdrop1".."backdrop5".
+/// camera rig's home placement. Views: "weapons" (duel forms), "weapons-lean" (road forms),
+/// "backdrop1".."backdrop5".
 /// </summary>
 public static class PropsPreview
 {
     public static readonly IReadOnlyList<string> Views = ["weapons", "weapons-lean", "backdrop1", "backdrop2", "backdrop3", "backdrop4", "backdrop5"];
-
-    /// <summary>The home screen's camera: in front of the hero, slightly above, looking at his chest.</summary>
-    public static readonly Vector3 HomeCameraPosition = new(0, 1.6f, -5.5f);
-    public static readonly Vector3 HomeCameraTarget = new(0, 1.1f, 0);
 
     public static bool IsView(string view) => Views.Contains(view);
 
@@ -71,18 +68,20 @@ public static class PropsPreview
         var root = HomeBackdrops.Build(scene);
         var t = root.Transform;
         for (int i = 1; i < t.ChildCount; i++) t.GetChild(i).Owner.SetActive(i == id + 1);
-        HomeBackdrops.DressSky(scene.RenderSettings, id);
+        var rs = scene.RenderSettings;
+        HomeBackdrops.SetUpFog(rs);
+        rs.Skybox = HomeBackdrops.Skies()[id];
+        rs.FogColor = HomeBackdrops.FogColors()[id];
         scene.Log.Info($"backdrop {id + 1}: {HomeBackdrops.MeshOf(id).Mesh.VertexCount} vertices");
 
-        var cam = scene.Node("Camera").Tagged(Camera.MainCameraTag).At(HomeCameraPosition)
-            .With<Camera>(c => { c.FieldOfView = 60; c.FarClip = 300; });
-        cam.Transform.LookAt(HomeCameraTarget);
+        scene.Node("Camera").Tagged(Camera.MainCameraTag).At(CameraRig.Home.Position, CameraRig.Home.Euler)
+            .With<Camera>(c => { c.FieldOfView = CameraRig.Default.FieldOfView; c.FarClip = 300; });
 
         // A stand-in for the hero, with a sword at his side.
         var hero = scene.Node("Hero").Shape(Primitives.Capsule(0.3f, 1.8f, 8, 2), new Material { Name = "Hero", Color = new Color(0.92f, 0.9f, 0.84f) });
         hero.At(0, 0.9f, 0);
         var sword = WeaponModels.Build(scene, WeaponShapes.Of(ItemGuns.OneHandSword_01)!, true);
         sword.Transform.SetParent(hero.Transform, keepWorld: false);
-        sword.At(new Vector3(0.42f, -0.1f, -0.1f), new Vector3(0, 0, -15));
+        sword.At(new Vector3(-0.42f, -0.1f, 0.1f), new Vector3(0, 180, -15));
     }
 }
