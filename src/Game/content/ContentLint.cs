@@ -142,7 +142,7 @@ public static class ContentLint
     /// Every weapon model has one record and both forms registered; every record's pieces are sane,
     /// it glows in both forms, its trail runs up the weapon, and each form keeps the vertex budget.
     /// </summary>
-    public static List<string> WeaponModels(IReadOnlyList<WeaponModel> models, Assets assets)
+    public static List<string> Weapons(IReadOnlyList<WeaponModel> models, Assets assets)
     {
         var problems = new List<string>();
         foreach (var gun in Enum.GetValues<ItemGuns>())
@@ -167,8 +167,8 @@ public static class ContentLint
                 var parts = m.Parts.Where(p => detailed || !p.Detail).ToList();
                 if (!parts.Any(p => p.Slot == (int)WeaponColor.Glow)) problems.Add($"{name} has no glow in its {form} form");
                 int vertices = PropMesh.Build(name, parts).Mesh.VertexCount;
-                if (vertices > Content.WeaponModels.VertexBudget)
-                    problems.Add($"{name} has {vertices} vertices in its {form} form, over {Content.WeaponModels.VertexBudget}");
+                if (vertices > WeaponModels.VertexBudget)
+                    problems.Add($"{name} has {vertices} vertices in its {form} form, over {WeaponModels.VertexBudget}");
             }
         }
         return problems;

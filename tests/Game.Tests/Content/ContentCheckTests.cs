@@ -109,11 +109,11 @@ public class ContentCheckTests : GameTestBase
         Resources.Register(Host.Assets);
         Assert.Equal(2 * Enum.GetValues<ItemGuns>().Length, Host.Assets.Paths.Count(p => p.StartsWith(Resources.WeaponFolder, StringComparison.Ordinal)));
         Assert.Contains("Weapons/BossLevel_OneHandSword_01", Host.Assets.Paths);
-        Assert.Empty(ContentLint.WeaponModels(WeaponShapes.All, Host.Assets));
+        Assert.Empty(ContentLint.Weapons(WeaponShapes.All, Host.Assets));
         Assert.Empty(ContentLint.Backdrops(BackdropScenes.All));
 
         var bare = new GameHost(new HostOptions());
-        Assert.Contains("'Weapons/SmallLevel_Xianyu' is not registered", ContentLint.WeaponModels(WeaponShapes.All, bare.Assets));
+        Assert.Contains("'Weapons/SmallLevel_Xianyu' is not registered", ContentLint.Weapons(WeaponShapes.All, bare.Assets));
     }
 
     static PropPart Ball(WeaponColor c, float size = 0.1f, bool detail = false) =>
@@ -140,7 +140,7 @@ public class ContentCheckTests : GameTestBase
     public void A_broken_weapon_model_is_reported(string what, IReadOnlyList<WeaponModel> models, string expected)
     {
         Resources.Register(Host.Assets);
-        var problems = ContentLint.WeaponModels(models, Host.Assets);
+        var problems = ContentLint.Weapons(models, Host.Assets);
         Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), $"{what}: {string.Join(" | ", problems)}");
     }
 
