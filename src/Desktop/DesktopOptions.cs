@@ -38,6 +38,8 @@ public sealed class DesktopOptions
     public string? RecordPath { get; set; }
     /// <summary>Play this recording instead of the window's input, checking its state hashes.</summary>
     public string? ReplayPath { get; set; }
+    /// <summary>Show the props instead of the game: "weapons", "weapons-lean" or "backdrop1".."backdrop5".</summary>
+    public string? Props { get; set; }
 
     public const string Usage =
         """
@@ -64,6 +66,7 @@ public sealed class DesktopOptions
                                every state hash matched, else 3 naming the first differing frame
           --demo               show the renderer's demo scene (every drawing path) instead of the game
           --figures [STATE]    show every figure in a row, playing STATE where a figure has it
+          --props VIEW         show the props: weapons, weapons-lean, backdrop1 .. backdrop5
           --game               start the game (the default)
           --level N            go straight into level N (0..24) after start-up
           --help               show this text
@@ -127,6 +130,11 @@ public sealed class DesktopOptions
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.FiguresState = Value();
                     break;
                 case "--objects": o.DemoObjects = Int(1); break;
+                case "--props":
+                    o.Props = Value();
+                    if (!global::Game.Content.PropsPreview.IsView(o.Props))
+                        throw new ArgumentException($"--props wants one of {string.Join(", ", global::Game.Content.PropsPreview.Views)}, not '{o.Props}'");
+                    break;
                 case "--cover":
                 {
                     string v = Value();

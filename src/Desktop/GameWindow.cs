@@ -120,7 +120,9 @@ public sealed class GameWindow : IDisposable
             Log.Info($"recording to {Path.GetFullPath(_options.RecordPath ?? "")} (seed {_recorder.Seed})");
         }
         if (_replay != null) _player = new ReplayPlayer(Host, _replay);
-        (buildScene ?? (_options.Figures ? h => global::Game.Content.Demo.FigureShowcase.Build(h.Scene, _options.FiguresState) : _scene.Demo ? BuildDemo : StartGame))(Host);
+        (buildScene ?? (_options.Figures ? h => global::Game.Content.Demo.FigureShowcase.Build(h.Scene, _options.FiguresState)
+            : _options.Props is { } props ? h => global::Game.Content.PropsPreview.Build(h.Scene, props)
+            : _scene.Demo ? BuildDemo : StartGame))(Host);
         Console.CancelKeyPress += OnCancel;
         // A polite kill (SIGTERM) closes like the window's close button: saves flushed.
         _sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>

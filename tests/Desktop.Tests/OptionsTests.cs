@@ -49,6 +49,7 @@ public class OptionsTests
     [InlineData("--size", "100000x100000")]
     [InlineData("--cover", "1.5,0.5")]
     [InlineData("--effects", "sparkle")]
+    [InlineData("--props", "backdrop9")]
     [InlineData("--data-dir", "--hidden")]
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot", " ")]

@@ -9,9 +9,10 @@ namespace Game.Content;
 /// Checks of the content, run by the test suite before anything plays: every registered path
 /// builds without an error line, every window class has its template, every level keeps the level
 /// rules, the sound recipes make distinct, audible sounds, every sound the game plays exists, the
-/// music loops read and sound, the camera rig frames what it should, and the figures' rigs, clips and
-/// animator controllers hang together (<see cref="FigureLint"/>). Each check answers its problems,
-/// one line each, empty when the content is sound.
+/// music loops read and sound, the camera rig frames what it should, the figures' rigs, clips and
+/// animator controllers hang together (<see cref="FigureLint"/>), every weapon model exists in both
+/// forms with a sane shape, and the home backdrops stay within their budget. Each check answers its
+/// problems, one line each, empty when the content is sound.
 /// </summary>
 public static class ContentLint
 {
@@ -171,6 +172,88 @@ public static class ContentLint
     static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
     /// <summary>Every figure, clip and controller record: bones, parts, poses, the states and parameters the game plays and sets.</summary>
     public static List<string> Figures() => FigureLint.All();
+
+    /// <summary>
+    /// Every weapon model has one record and both forms registered; every record's pieces are sane,
+    /// it glows in both forms, its trail runs up the weapon, and each form keeps the vertex budget.
+    /// </summary>
+    public static List<string> Weapons(IReadOnlyList<WeaponModel> models, Assets assets)
+    {
+        var problems = new List<string>();
+        foreach (var gun in Enum.GetValues<ItemGuns>())
+        {
+            int records = models.Count(m => m.Gun == gun);
+            if (records != 1) problems.Add(records == 0 ? $"weapon {gun} has no model record" : $"weapon {gun} has {records} model records");
+            foreach (bool boss in new[] { false, true })
+                if (!assets.Contains(Resources.WeaponPath(gun, boss))) problems.Add($"'{Resources.WeaponPath(gun, boss)}' is not registered");
+        }
+        foreach (var m in models)
+        {
+            string name = "weapon " + m.Gun;
+            if (m.Parts.Count == 0) { problems.Add($"{name} has no pieces"); continue; }
+            int before = problems.Count;
+            for (int i = 0; i < m.Parts.Count; i++) problems.AddRange(PartProblems($"{name} piece {i}", m.Parts[i]));
+            if (problems.Count > before) continue;
+            if (!(float.IsFinite(m.TrailFrom) && float.IsFinite(m.TrailTo) && m.TrailFrom < m.TrailTo))
+                problems.Add($"{name}'s trail runs from {m.TrailFrom} to {m.TrailTo}");
+            foreach (bool detailed in new[] { false, true })
+            {
+                string form = detailed ? "duel" : "road";
+                var parts = m.Parts.Where(p => detailed || !p.Detail).ToList();
+                if (!parts.Any(p => p.Slot == (int)WeaponColor.Glow)) problems.Add($"{name} has no glow in its {form} form");
+                int vertices = PropMesh.Build(name, parts).Mesh.VertexCount;
+                if (vertices > WeaponModels.VertexBudget)
+                    problems.Add($"{name} has {vertices} vertices in its {form} form, over {WeaponModels.VertexBudget}");
+            }
+        }
+        return problems;
+    }
+
+    /// <summary>One backdrop per chapter, each with sane pieces, a paint for every slot it uses, and within the vertex budget.</summary>
+    public static List<string> Backdrops(IReadOnlyList<BackdropDesc> backdrops)
+    {
+        var problems = new List<string>();
+        if (backdrops.Count != Chapters.All.Length) problems.Add($"{backdrops.Count} home backdrops for {Chapters.All.Length} chapters");
+        foreach (var b in backdrops)
+        {
+            if (b.Parts.Count == 0) { problems.Add($"backdrop '{b.Name}' has no pieces"); continue; }
+            int before = problems.Count;
+            for (int i = 0; i < b.Parts.Count; i++) problems.AddRange(PartProblems($"backdrop '{b.Name}' piece {i}", b.Parts[i]));
+            foreach (int slot in b.Parts.Select(p => p.Slot).Distinct().Order())
+                if (!b.Paints.ContainsKey((BackdropColor)slot)) problems.Add($"backdrop '{b.Name}' uses {(BackdropColor)slot} but does not paint it");
+            if (problems.Count > before) continue;
+            int vertices = PropMesh.Build(b.Name, b.Parts).Mesh.VertexCount;
+            if (vertices > HomeBackdrops.VertexBudget) problems.Add($"backdrop '{b.Name}' has {vertices} vertices, over {HomeBackdrops.VertexBudget}");
+        }
+        return problems;
+    }
+
+    /// <summary>A piece of a prop has a known shape, finite placing, a size above zero, and a slab a real outline.</summary>
+    public static IEnumerable<string> PartProblems(string owner, PropPart p)
+    {
+        if (!Enum.IsDefined(p.Kind)) yield return $"{owner} has no shape ({(int)p.Kind})";
+        if (!(p.Size.X > 0 && p.Size.Y > 0 && p.Size.Z > 0 && float.IsFinite(p.Size.X) && float.IsFinite(p.Size.Y) && float.IsFinite(p.Size.Z)))
+            yield return $"{owner} is sized {p.Size}";
+        if (!(float.IsFinite(p.Offset.X) && float.IsFinite(p.Offset.Y) && float.IsFinite(p.Offset.Z)))
+            yield return $"{owner} is placed at {p.Offset}";
+        if (!(float.IsFinite(p.Rotation.X) && float.IsFinite(p.Rotation.Y) && float.IsFinite(p.Rotation.Z)))
+            yield return $"{owner} is turned by {p.Rotation}";
+        if (p.Kind == PartKind.Slab)
+        {
+            if (p.Outline.Count < 3) yield return $"{owner} is a slab of {p.Outline.Count} outline points";
+            else if (p.Outline.Any(v => !float.IsFinite(v.X) || !float.IsFinite(v.Y))) yield return $"{owner} has an outline point of no number";
+            else if (OutlineArea(p.Outline) < 1e-6f) yield return $"{owner}'s outline encloses no area";
+        }
+        else if (p.Kind is PartKind.Cylinder or PartKind.Sphere or PartKind.Cone && p.Segments < 3)
+            yield return $"{owner} has {p.Segments} segments";
+    }
+
+    static float OutlineArea(IReadOnlyList<System.Numerics.Vector2> o)
+    {
+        float a = 0;
+        for (int i = 0; i < o.Count; i++) a += o[i].X * o[(i + 1) % o.Count].Y - o[(i + 1) % o.Count].X * o[i].Y;
+        return MathF.Abs(a) / 2;
+    }
 
     static int CountErrors(Log log) => log.Entries.Count(e => e.Level >= LogLevel.Error);
 }

@@ -9,13 +9,17 @@ namespace Game.Content;
 public static class GameContent
 {
     /// <summary>
-    /// Builds the scene's managers in the order they must wake: the game manager first (it loads the
-    /// tables), then analytics, the enemy stats, the item pictures, the player data and the sound
-    /// manager (which starts the home music); then the level controller, the hero and the camera rig.
+    /// Builds the scene in the order it must wake: the home backdrops, then the game manager (it loads
+    /// the tables and finds the backdrops), then analytics, the enemy stats, the item pictures, the
+    /// player data and the sound manager (which starts the home music); then the level controller, the
+    /// hero and the camera rig.
     /// </summary>
     public static void BuildScene(Scene scene)
     {
-        scene.Node("GameMgr").With<GameMgr>();
+        // The game manager dresses the sky and fog from the backdrops' lists.
+        HomeBackdrops.Build(scene);
+        HomeBackdrops.SetUpFog(scene.RenderSettings);
+        scene.Node("GameMgr").With<GameMgr>(m => { m.startSceneMat = HomeBackdrops.Skies(); m.fogColors = HomeBackdrops.FogColors(); });
         scene.Node("SocialSDK").With<SocialSDK>();
         scene.Node("EnemyData").With<EnemyData>();
         scene.Node("Const").With<Const>(GameSprites.Fill);

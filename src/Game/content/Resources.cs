@@ -6,9 +6,10 @@ namespace Game.Content;
 /// <summary>
 /// Every resource path the game registers, in one list: the data tables, the UI root and the
 /// windows ("UIPrefabs/" + class name), the levels ("NewLevels/Level" + index), the sound
-/// effects ("SoundEffects/" + name) and the music loops ("Music/" + name). Nothing else in the
-/// game registers a path, so this file is where a designer looks to see what exists, and where the
-/// content checks find what to build.
+/// effects ("SoundEffects/" + name), the music loops ("Music/" + name) and both forms of every weapon
+/// model ("Weapons/SmallLevel_" and "Weapons/BossLevel_" + model name). Nothing else in the game
+/// registers a path, so this file is where a designer looks to see what exists, and where the content
+/// checks find what to build.
 /// </summary>
 public static class Resources
 {
@@ -19,6 +20,8 @@ public static class Resources
     public static string LevelPath(int index) => LevelFolder + index;
     public static string SoundPath(string name) => SoundFolder + name;
     public static string MusicPath(string name) => MusicFolder + name;
+    public const string WeaponFolder = "Weapons/";
+    public static string WeaponPath(ItemGuns gun, bool bossLevel) => WeaponFolder + WeaponModels.ModelName(gun, bossLevel);
     public static string WindowPath(Type window) => UIResourceDefine.windowPrefabFolder + window.Name;
     public static string WindowPath<T>() where T : BaseWindow => WindowPath(typeof(T));
 
@@ -42,5 +45,9 @@ public static class Resources
             assets.Register(SoundPath(sound.Name), () => Synth.Make(sound));
         foreach (var track in Music.All)
             assets.Register(MusicPath(track.Name), () => MusicBuilder.Make(track));
+
+        foreach (var model in WeaponShapes.All)
+            foreach (bool bossLevel in new[] { false, true })
+                assets.RegisterTemplate(WeaponPath(model.Gun, bossLevel), scene => WeaponModels.Build(scene, model, bossLevel));
     }
 }

@@ -12,12 +12,6 @@ public sealed partial class GameMgr
     /// <summary>How far a backdrop slides out of view when the chapter changes, and how long it takes.</summary>
     public const float SceneSlideX = 40, SceneSlideTime = 0.4f;
 
-    /// <summary>
-    /// Where the key light comes from: at home the camera faces the hero, on the roads it follows him,
-    /// so the light turns with it to light what the camera sees (set in the scene).
-    /// </summary>
-    public Vector3 homeLightDirection = new(-0.4f, -0.75f, -0.55f), roadLightDirection = new(-0.35f, -0.8f, 0.5f);
-
     Routine? _duelStart;
     Routine? _showPlayerAfterSlide;
     Tween? _slideIn, _slideOut;
@@ -67,7 +61,6 @@ public sealed partial class GameMgr
         levelTimeS = 1;
         SetToNormalTime();
         if (staticScene) staticScene!.SetActive(false);
-        Scene.RenderSettings.LightDirection = roadLightDirection;
         CameraController.instance?.SetToSmallLevelState();
         int index = Math.Clamp(levelIndex, 0, LastPlayableLevelIndex);
         // A level is played under its chapter's sky and fog.
@@ -160,7 +153,6 @@ public sealed partial class GameMgr
         player?.SetToHomeState();
         UIManager.Instance?.ShowWindow<StartWindow>();
         if (staticScene) staticScene!.SetActive(true);
-        Scene.RenderSettings.LightDirection = homeLightDirection;
         if (player != null)
         {
             player.HideWeapon();
@@ -218,7 +210,6 @@ public sealed partial class GameMgr
             }
         }
         ApplySky(id);
-        Scene.RenderSettings.LightDirection = homeLightDirection;
         curStaticSceneID = id;
     }
 

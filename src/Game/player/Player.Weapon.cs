@@ -31,6 +31,8 @@ public sealed partial class Player
         curItemQuality = it.WeaponQuality;
         if (weaponRoot != null) ChangeWeapon(it.WeaponType, it.GunsType, weaponRoot);
         if (homeWeaponRoot != null) ChangeWeapon(it.WeaponType, it.GunsType, homeWeaponRoot);
+        ShowGlow(weaponRoot, it);
+        ShowGlow(homeWeaponRoot, it);
         skill1Property = it.blue;
         skill2Property = it.purple;
         skill3Property = it.golden;
@@ -42,6 +44,15 @@ public sealed partial class Player
             foreach (var ps in homeWeaponRoot.Owner.GetAllInChildren<ParticleSystem>(includeInactive: true)) ps.Owner.SetActive(false);
         var folder = bossLevel?.Find(KindFolder(it.WeaponType));
         if (folder != null) curBossLevelWeapon = folder.Find(BossLevelFolder + "_" + it.GunsType);
+    }
+
+    /// <summary>The shown models under a holder glow in the colour of the item's quality.</summary>
+    static void ShowGlow(Transform? holder, Item it)
+    {
+        if (holder == null) return;
+        string kind = KindFolder(it.WeaponType);
+        foreach (var level in new[] { SmallLevelFolder, BossLevelFolder })
+            holder.Find(level)?.Find(kind)?.Find(level + "_" + it.GunsType)?.Owner.Get<WeaponGlow>()?.Show(it.WeaponQuality);
     }
 
     /// <summary>The kind folder of an item type: "DanShouJian", "ZhongWuQi", "BiShou", "GunZi".</summary>

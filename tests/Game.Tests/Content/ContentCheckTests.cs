@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game;
 using Game.Content;
 using SwordRoad.Engine;
@@ -113,6 +114,59 @@ public class ContentCheckTests : GameTestBase
         Assert.Contains("camera flight kanPoPath has 3 points and 1 turns", problems);
         Assert.Contains(problems, p => p.StartsWith("camera move 'KillBoss': key 1 at 0 s does not come after 0.6 s", StringComparison.Ordinal));
         Assert.Equal(4, problems.Count);
+    }
+
+    [Fact]
+    public void Every_weapon_model_is_registered_in_both_forms_and_every_prop_is_shaped_sanely()
+    {
+        Resources.Register(Host.Assets);
+        Assert.Equal(2 * Enum.GetValues<ItemGuns>().Length, Host.Assets.Paths.Count(p => p.StartsWith(Resources.WeaponFolder, StringComparison.Ordinal)));
+        Assert.Contains("Weapons/BossLevel_OneHandSword_01", Host.Assets.Paths);
+        Assert.Empty(ContentLint.Weapons(WeaponShapes.All, Host.Assets));
+        Assert.Empty(ContentLint.Backdrops(BackdropScenes.All));
+
+        var bare = new GameHost(new HostOptions());
+        Assert.Contains("'Weapons/SmallLevel_Xianyu' is not registered", ContentLint.Weapons(WeaponShapes.All, bare.Assets));
+    }
+
+    static PropPart Ball(WeaponColor c, float size = 0.1f, bool detail = false) =>
+        new(PartKind.Sphere, new(size), Vector3.Zero, Vector3.Zero, (int)c) { Detail = detail, Segments = 12 };
+
+    static IReadOnlyList<WeaponModel> Changed(ItemGuns gun, Func<WeaponModel, WeaponModel> change) =>
+        WeaponShapes.All.Select(m => m.Gun == gun ? change(m) : m).ToList();
+
+    public static TheoryData<string, IReadOnlyList<WeaponModel>, string> BrokenWeapons => new()
+    {
+        { "a missing model", WeaponShapes.All.Where(m => m.Gun != ItemGuns.Club_03).ToList(), "weapon Club_03 has no model record" },
+        { "a twin", [.. WeaponShapes.All, WeaponShapes.All[0]], "weapon OneHandSword_01 has 2 model records" },
+        { "no pieces", Changed(ItemGuns.Dagger_01, m => m with { Parts = [] }), "weapon Dagger_01 has no pieces" },
+        { "a size of no number", Changed(ItemGuns.Club_01, m => m with { Parts = [Ball(WeaponColor.Glow, float.NaN)] }), "weapon Club_01 piece 0 is sized" },
+        { "a flat ball", Changed(ItemGuns.Club_01, m => m with { Parts = [Ball(WeaponColor.Glow) with { Size = new(0.1f, 0, 0.1f) }] }), "piece 0 is sized" },
+        { "a two-point slab", Changed(ItemGuns.Dagger_04, m => m with { Parts = [.. m.Parts, m.Parts[0] with { Outline = [Vector2.Zero, Vector2.One] }] }), "is a slab of 2 outline points" },
+        { "a glow only in the duel", Changed(ItemGuns.Club_02, m => m with { Parts = [Ball(WeaponColor.Wood), Ball(WeaponColor.Glow, detail: true)] }), "weapon Club_02 has no glow in its road form" },
+        { "too many vertices", Changed(ItemGuns.Xianyu, m => m with { Parts = [.. Enumerable.Repeat(Ball(WeaponColor.Gold), 3), Ball(WeaponColor.Glow)] }), "in its road form, over 200" },
+        { "a trail running down", Changed(ItemGuns.WeightWeapon_02, m => m with { TrailFrom = 1, TrailTo = 0.5f }), "weapon WeightWeapon_02's trail runs from 1 to 0.5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenWeapons))]
+    public void A_broken_weapon_model_is_reported(string what, IReadOnlyList<WeaponModel> models, string expected)
+    {
+        Resources.Register(Host.Assets);
+        var problems = ContentLint.Weapons(models, Host.Assets);
+        Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), $"{what}: {string.Join(" | ", problems)}");
+    }
+
+    [Fact]
+    public void A_backdrop_over_its_budget_or_with_an_unpainted_slot_is_reported()
+    {
+        var first = BackdropScenes.All[0];
+        var heavy = first with { Name = "Heavy", Parts = [.. first.Parts, .. Enumerable.Repeat(new PropPart(PartKind.Sphere, Vector3.One, Vector3.Zero, Vector3.Zero, (int)BackdropColor.Plant) { Segments = 16 }, 8)] };
+        var unpainted = first with { Name = "Unpainted", Parts = [.. first.Parts, first.Parts[0] with { Slot = (int)BackdropColor.Roof }] };
+        var problems = ContentLint.Backdrops([heavy, unpainted]);
+        Assert.Contains("2 home backdrops for 5 chapters", problems);
+        Assert.Contains(problems, p => p.StartsWith("backdrop 'Heavy' has ", StringComparison.Ordinal) && p.EndsWith("over 2000", StringComparison.Ordinal));
+        Assert.Contains("backdrop 'Unpainted' uses Roof but does not paint it", problems);
     }
 
     [Fact]

@@ -12,16 +12,17 @@ public static class WeaponIcons
 {
     public const int Size = 128;
 
-    static readonly Color Outline = new(0.08f, 0.08f, 0.11f, 1);
-    static readonly Color Steel = new(0.80f, 0.84f, 0.90f, 1);
-    static readonly Color SteelDark = new(0.52f, 0.57f, 0.65f, 1);
-    static readonly Color Wood = new(0.50f, 0.31f, 0.16f, 1);
-    static readonly Color WoodDark = new(0.34f, 0.20f, 0.10f, 1);
-    static readonly Color Leather = new(0.30f, 0.17f, 0.10f, 1);
-    static readonly Color Gold = new(1.00f, 0.80f, 0.22f, 1);
-    static readonly Color Bronze = new(0.78f, 0.52f, 0.25f, 1);
-    static readonly Color Iron = new(0.38f, 0.40f, 0.45f, 1);
-    static readonly Color Red = new(0.80f, 0.18f, 0.16f, 1);
+    // The model builder paints the 3D weapons with the same colours.
+    internal static readonly Color Outline = new(0.08f, 0.08f, 0.11f, 1);
+    internal static readonly Color Steel = new(0.80f, 0.84f, 0.90f, 1);
+    internal static readonly Color SteelDark = new(0.52f, 0.57f, 0.65f, 1);
+    internal static readonly Color Wood = new(0.50f, 0.31f, 0.16f, 1);
+    internal static readonly Color WoodDark = new(0.34f, 0.20f, 0.10f, 1);
+    internal static readonly Color Leather = new(0.30f, 0.17f, 0.10f, 1);
+    internal static readonly Color Gold = new(1.00f, 0.80f, 0.22f, 1);
+    internal static readonly Color Bronze = new(0.78f, 0.52f, 0.25f, 1);
+    internal static readonly Color Iron = new(0.38f, 0.40f, 0.45f, 1);
+    internal static readonly Color Red = new(0.80f, 0.18f, 0.16f, 1);
 
     /// <summary>Maps weapon space (u along the weapon from the grip end, v across it, both in pixels) onto the picture.</summary>
     readonly struct Frame
