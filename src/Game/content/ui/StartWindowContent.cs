@@ -52,6 +52,8 @@ public static class StartWindowContent
         (w.soundOn, w.soundOff, w.vibrateOn, w.vibrateOff) = (Icons.SoundOn, Icons.SoundOff, Icons.VibrateOn, Icons.VibrateOff);
 
         // The chapter: its name, its five level circles, a second row for the slide, the arrows.
+        // Dark glass behind the chapter's name and its circles keeps them readable on every backdrop.
+        root.Panel("ChapterPanel", 60, 430, 960, 270);
         w.chapterText = root.Label("ChapterText", 90, 620, 900, 70, "Chapter 1", size: Skin.HeadingSize, color: Skin.Title, bold: true).Get<Text>();
         var circles = root.Rect("Levels", 140, 440, 800, 170).With<RectMask>();
         w.lvsTransform = CircleRow(circles, "LvsTransform");
@@ -73,6 +75,7 @@ public static class StartWindowContent
             .With<Button>().Then(m => m.Picture("Lock", 55, 55, 70, 70, Icons.Lock, Skin.TextDim)).Get<Image>();
         w.SlotsBtn = root.RoundButton("SlotsBtn", 940, 265, 180, new Color(0.62f, 0.3f, 0.85f))
             .Then(b => b.Picture("Icon", 40, 40, 100, 100, Icons.Slots)).Get<Button>();
+        root.Fill("HintBand", 0, 30, 1080, 80, new Color(0, 0, 0, 0.45f));
         root.Label("KeyHints", 40, 40, 1000, 60, "Enter: start    Left/Right: chapter    Esc: quit", size: Skin.SmallSize, color: Skin.TextDim);
 
         // First-run hints: a dim mask over all but the start button, and a finger on the start button.
