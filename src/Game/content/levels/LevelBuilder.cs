@@ -73,7 +73,12 @@ public static class LevelBuilder
     }
 
     static readonly Lazy<Material> s_spark = new(() =>
-        new Material("Particles/Additive") { Name = "Hit spark", Color = new Color(1f, 0.85f, 0.55f), Transparent = true });
+    {
+        var glow = new Texture(32, 32) { Name = "Spark" };
+        new TexturePainter(glow).RadialGradient(new Vector2(16, 16), 16, ColorGradient.FadeOut(Color.White));
+        glow.MarkChanged();
+        return new Material("Particles/Additive") { Name = "Hit spark", Color = new Color(1f, 0.85f, 0.55f), Transparent = true, MainTexture = glow };
+    });
 
     /// <summary>A short burst of sparks where a stroke lands.</summary>
     static void HitSpark(ParticleSystem p)
