@@ -23,6 +23,7 @@ public sealed class RoadPlayer
     Vector2 _by;
     double _lastSwipe = -10;
     readonly List<SmallEnemy> _enemies = new();
+    GameObjPoolRoot? _arrows;
 
     public RoadPlayer(GameHost host) { _host = host; }
 
@@ -31,6 +32,7 @@ public sealed class RoadPlayer
     {
         _enemies.Clear();
         level.CollectInChildren(_enemies, includeInactive: true);
+        _arrows = null;
     }
 
     /// <summary>Looks, maybe starts or continues a swipe; call once before each frame.</summary>
@@ -59,7 +61,9 @@ public sealed class RoadPlayer
         var hero = Player.instance!;
         var heroPos = hero.Transform.Position;
         // An arrow coming in: send it back with the stroke towards its side.
-        var arrows = GameObjPoolMgr.Instance.GetRoot(BulletFromEnemy.PoolRoot)?.poolObjs;
+        // The arrows in flight, as the player sees them (the pool holds every arrow the level made).
+        _arrows ??= GameObjPoolMgr.Instance.GetRoot(BulletFromEnemy.PoolRoot);
+        var arrows = _arrows?.poolObjs;
         if (arrows != null)
         foreach (var pooled in arrows)
         {
