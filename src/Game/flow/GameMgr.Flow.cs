@@ -61,6 +61,7 @@ public sealed partial class GameMgr
         levelTimeS = 1;
         SetToNormalTime();
         if (staticScene) staticScene!.SetActive(false);
+        UIManager.InstanceNotAutoCreate?.ShowWindow<GameXiaoGuaiWindow>();
         CameraController.instance?.SetToSmallLevelState();
         int index = Math.Clamp(levelIndex, 0, LastPlayableLevelIndex);
         // A level is played under its chapter's sky and fog.
@@ -150,6 +151,7 @@ public sealed partial class GameMgr
         player?.ResetState();
         SoundMgr.instance?.PlayNormalBG();
         LevelController.instance?.BackHome();
+        UIManager.InstanceNotAutoCreate?.HideWindow<GameXiaoGuaiWindow>();
         player?.SetToHomeState();
         UIManager.Instance?.ShowWindow<StartWindow>();
         if (staticScene) staticScene!.SetActive(true);

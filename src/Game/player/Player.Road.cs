@@ -49,12 +49,22 @@ public sealed partial class Player
                     : d.Y > SwipeDistance ? InputDirection.Up : d.Y < -SwipeDistance ? InputDirection.Down : null;
                 if (dir is { } swipe)
                 {
-                    SmallLevelAttack(swipe);
+                    Swiped(swipe);
                     isTouchValuable = false;
                 }
             }
         }
-        if (SwipeKey(input) is { } key) SmallLevelAttack(key);
+        if (SwipeKey(input) is { } key) Swiped(key);
+    }
+
+    /// <summary>
+    /// A swipe goes to the lesson on screen before the stroke's refusals: the lesson stops time, so
+    /// the cooldown could never run out. The swipe it asked for is a fresh stroke.
+    /// </summary>
+    void Swiped(InputDirection dir)
+    {
+        if (TutorialWindow.TakeSwipe(dir)) lastAttackTime = float.NegativeInfinity;
+        SmallLevelAttack(dir);
     }
 
     static InputDirection? SwipeKey(Input input)
