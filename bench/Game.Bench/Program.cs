@@ -6,12 +6,29 @@ using SwordRoad.Engine;
 
 // The game's own frames, headless. Prints:
 //   level_run: median_us=… mean_us=… alloc_bytes_per_frame=… frames=…
-// for frames of level 0 while the hero runs its roads (jumps included), after a warm-up run.
+// for frames of level 0 while the hero runs its roads (jumps included), after a warm-up run. Level 0
+// stops at each lesson until the swipe it asks for: the bench answers them as a player would, so the
+// frames include the lessons' pauses, the strokes and the kills with their pay on the small-level screen.
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });
 SwordRoadGame.Start(host);
 host.Run(3);
 var mgr = GameMgr.instance!;
 var level = LevelController.instance!;
+
+// The key that answers the lesson on screen, pressed and released before the next frame.
+void AnswerLesson()
+{
+    var lesson = Game.UI.UIManager.InstanceNotAutoCreate?.GetWindow<TutorialWindow>(false, false);
+    if (lesson == null || !lesson.IsShown) return;
+    Key? key = lesson.left is { ActiveSelf: true } ? Key.Left
+        : lesson.right is { ActiveSelf: true } ? Key.Right
+        : lesson.up is { ActiveSelf: true } ? Key.Up
+        : lesson.down is { ActiveSelf: true } ? Key.Down
+        : lesson.end is { ActiveSelf: true } ? Key.Enter : null;
+    if (key is not { } k) return;
+    host.Input.KeyDown(k);
+    host.Input.KeyUp(k);
+}
 
 void Restart()
 {
@@ -23,7 +40,11 @@ void Restart()
 const float dt = 1f / 60f;
 // Warm-up: one whole run to the boss, so every path (jumps, arrival) has been compiled.
 mgr.GameStart(0);
-for (int i = 0; i < 2400 && level.gameState != GameState.FightingBoss; i++) host.Step(dt);
+for (int i = 0; i < 2400 && level.gameState != GameState.FightingBoss; i++)
+{
+    host.Step(dt);
+    AnswerLesson();
+}
 Restart();
 
 const int frames = 1500;
@@ -42,6 +63,7 @@ for (int i = 0; i < frames; i++)
     sw.Stop();
     times[i] = sw.Elapsed.TotalMicroseconds;
     if (GC.GetAllocatedBytesForCurrentThread() != frameStart) allocatingFrames++;
+    AnswerLesson();
 }
 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 if (level.gameState != GameState.FightingSmallLevel) Console.Error.WriteLine("level_run: the run left the small level early");

@@ -74,8 +74,12 @@ public sealed class TutorialWindow : BaseWindow
 
     void ShowOnly(SceneObject hint)
     {
-        foreach (var h in new[] { left, right, up, down, end })
-            h?.SetActive(ReferenceEquals(h, hint));
+        Set(left);
+        Set(right);
+        Set(up);
+        Set(down);
+        Set(end);
+        void Set(SceneObject? h) => h?.SetActive(ReferenceEquals(h, hint));
     }
 
     SceneObject? HintOf(InputDirection dir) => dir switch
