@@ -30,16 +30,23 @@ void AnswerLesson()
     host.Input.KeyUp(k);
 }
 
+// A level starts as the Start button starts it: the home screen goes first.
+void StartLevel()
+{
+    Game.UI.UIManager.InstanceNotAutoCreate?.HideWindow<StartWindow>(false);
+    mgr.GameStart(0);
+}
+
 void Restart()
 {
     mgr.BackHome();
     host.Run(2);
-    mgr.GameStart(0);
+    StartLevel();
 }
 
 const float dt = 1f / 60f;
 // Warm-up: one whole run to the boss, so every path (jumps, arrival) has been compiled.
-mgr.GameStart(0);
+StartLevel();
 for (int i = 0; i < 2400 && level.gameState != GameState.FightingBoss; i++)
 {
     host.Step(dt);
