@@ -19,7 +19,8 @@ public sealed partial class Player
     /// <summary>
     /// Reads the first touch and the arrow keys / WASD into swipes. A touch gives at most one swipe,
     /// the first time it has travelled more than <see cref="SwipeDistance"/>; on a tie the vertical
-    /// direction wins. A key is a whole swipe at once. Both go through <see cref="SmallLevelAttack"/>.
+    /// direction wins. A key is a whole swipe at once. Both go to the lesson on screen first, then
+    /// through <see cref="SmallLevelAttack"/>.
     /// </summary>
     void ReadSwipes()
     {
