@@ -6,7 +6,9 @@ using SwordRoad.Engine;
 
 // The game's own frames, headless. Prints:
 //   level_run: median_us=… mean_us=… alloc_bytes_per_frame=… frames=…
-// for frames of level 0 while the hero runs its roads (jumps included), after a warm-up run, and
+// for frames of level 0 while the hero runs its roads (jumps included), after a warm-up run. Level 0
+// stops at each lesson until the swipe it asks for: the bench answers them as a player would, so the
+// frames include the lessons' pauses, the strokes and the kills with their pay on the small-level screen.
 //   level_road: …
 // for frames of level 3 in full fight: the player strikes, enemies attack, archers shoot.
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });
@@ -15,17 +17,43 @@ host.Run(3);
 var mgr = GameMgr.instance!;
 var level = LevelController.instance!;
 
+// The key that answers the lesson on screen, pressed and released before the next frame.
+void AnswerLesson()
+{
+    var lesson = Game.UI.UIManager.InstanceNotAutoCreate?.GetWindow<TutorialWindow>(false, false);
+    if (lesson == null || !lesson.IsShown) return;
+    Key? key = lesson.left is { ActiveSelf: true } ? Key.Left
+        : lesson.right is { ActiveSelf: true } ? Key.Right
+        : lesson.up is { ActiveSelf: true } ? Key.Up
+        : lesson.down is { ActiveSelf: true } ? Key.Down
+        : lesson.end is { ActiveSelf: true } ? Key.Enter : null;
+    if (key is not { } k) return;
+    host.Input.KeyDown(k);
+    host.Input.KeyUp(k);
+}
+
+// A level starts as the Start button starts it: the home screen goes first.
+void StartLevel()
+{
+    Game.UI.UIManager.InstanceNotAutoCreate?.HideWindow<StartWindow>(false);
+    mgr.GameStart(0);
+}
+
 void Restart()
 {
     mgr.BackHome();
     host.Run(2);
-    mgr.GameStart(0);
+    StartLevel();
 }
 
 const float dt = 1f / 60f;
 // Warm-up: one whole run to the boss, so every path (jumps, arrival) has been compiled.
-mgr.GameStart(0);
-for (int i = 0; i < 2400 && level.gameState != GameState.FightingBoss; i++) host.Step(dt);
+StartLevel();
+for (int i = 0; i < 2400 && level.gameState != GameState.FightingBoss; i++)
+{
+    host.Step(dt);
+    AnswerLesson();
+}
 Restart();
 
 const int frames = 1500;
@@ -44,6 +72,7 @@ for (int i = 0; i < frames; i++)
     sw.Stop();
     times[i] = sw.Elapsed.TotalMicroseconds;
     if (GC.GetAllocatedBytesForCurrentThread() != frameStart) allocatingFrames++;
+    AnswerLesson();
 }
 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 if (level.gameState != GameState.FightingSmallLevel) Console.Error.WriteLine("level_run: the run left the small level early");

@@ -35,10 +35,12 @@ public class GameScreenTests
     public void A_running_level_keeps_the_hero_bar_over_the_hero_and_hides_the_home_screen()
     {
         using var run = new HostRun();
-        var pic = run.Screenshot("--size", "540x960", "--level", "0", "--frames", "150");
+        // A second in, before the first lesson stops the run.
+        var pic = run.Screenshot("--size", "540x960", "--level", "0", "--frames", "60");
         var box = Letterbox.Fit(540, 960);
-        // No start button any more.
+        // No start button any more; the level's screen is up, its coin at the top left.
         Assert.False(Near(pic.At(box.LogicalToWindow(new Vector2(330, 200))), Skin.ButtonFace), "the home screen is still up");
+        Assert.True(Near(pic.At(box.LogicalToWindow(new Vector2(100, 1825))), Skin.Coin), "no coin counter at the top left");
         // The hero's green bar is on screen, above the bottom third (it follows his head).
         int green = pic.Count(c => c.G > 180 && c.R < 140 && c.B < 140, y1: pic.Height * 2 / 3);
         Assert.True(green > 100, $"no hit-point bar over the hero ({green})");

@@ -25,9 +25,15 @@ public abstract class GameFlowTestBase : GameTestBase
         Frames(3);
     }
 
+    /// <summary>
+    /// While frames run, the lessons of level 0 are answered as a player would, with the key each one
+    /// asks for. Tests of the lessons themselves turn this off.
+    /// </summary>
+    protected bool AnswerLessons = true;
+
     protected void Frames(int n)
     {
-        for (int i = 0; i < n; i++) Host.Step(Delta);
+        for (int i = 0; i < n; i++) Step();
     }
 
     protected void Seconds(float s) => Frames((int)MathF.Ceiling(s / Delta - 1e-4f));
@@ -38,10 +44,38 @@ public abstract class GameFlowTestBase : GameTestBase
         for (int i = 0; i < frames; i++)
         {
             if (condition()) return true;
-            Host.Step(Delta);
+            Step();
         }
         return condition();
     }
+
+    void Step()
+    {
+        Host.Step(Delta);
+        if (AnswerLessons && LessonKey() is { } key)
+        {
+            // Pressed and released before the next frame: the input spreads it over two frames.
+            Host.Input.KeyDown(key);
+            Host.Input.KeyUp(key);
+        }
+    }
+
+    /// <summary>The key that answers the lesson on screen: the swipe's key, or Enter for the closing note; null without a lesson.</summary>
+    protected Key? LessonKey()
+    {
+        var lesson = Window<TutorialWindow>();
+        if (lesson == null || !lesson.IsShown) return null;
+        if (lesson.left is { ActiveSelf: true }) return Key.Left;
+        if (lesson.right is { ActiveSelf: true }) return Key.Right;
+        if (lesson.up is { ActiveSelf: true }) return Key.Up;
+        if (lesson.down is { ActiveSelf: true }) return Key.Down;
+        return lesson.end is { ActiveSelf: true } ? Key.Enter : null;
+    }
+
+    /// <summary>Level 0 without its lessons, for tests of the running and the swipe reader (call after <see cref="Launch"/>).</summary>
+    protected void PlayWithoutLessons() =>
+        Host.Assets.RegisterTemplate(Resources.LevelPath(0), s => LevelBuilder.Build(s,
+            Levels.Level0 with { Roads = Levels.Level0.Roads.Select(r => r with { Tutorials = [] }).ToList() }));
 
     /// <summary>The active button of that name on screen.</summary>
     protected Button Button(string name) =>

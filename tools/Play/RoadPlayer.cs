@@ -52,8 +52,27 @@ public sealed class RoadPlayer
             return;
         }
         if (LevelController.instance?.gameState != GameState.FightingSmallLevel || Player.instance == null) return;
+        // A lesson on screen: do what it shows (time stands still meanwhile, so no spacing applies).
+        if (Lesson() is { } answer)
+        {
+            if (answer is InputDirection d) Swipe(d);
+            else { input.KeyDown(Key.Enter); input.KeyUp(Key.Enter); }
+            return;
+        }
         if (_host.Clock.Time - _lastSwipe < SwipeSpacing) return;
         if (Decide() is { } dir) Swipe(dir);
+    }
+
+    /// <summary>What the lesson on screen asks for: a swipe, or "go on" (Enter) for the closing note; null without a lesson.</summary>
+    static object? Lesson()
+    {
+        var lesson = Game.UI.UIManager.InstanceNotAutoCreate?.GetWindow<TutorialWindow>(false, false);
+        if (lesson == null || !lesson.IsShown) return null;
+        if (lesson.left is { ActiveSelf: true }) return InputDirection.Left;
+        if (lesson.right is { ActiveSelf: true }) return InputDirection.Right;
+        if (lesson.up is { ActiveSelf: true }) return InputDirection.Up;
+        if (lesson.down is { ActiveSelf: true }) return InputDirection.Down;
+        return lesson.end is { ActiveSelf: true } ? true : null;
     }
 
     InputDirection? Decide()

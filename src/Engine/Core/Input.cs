@@ -33,6 +33,8 @@ public sealed class Input
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
     public bool GetKeyUp(Key key) => _released.Contains(key);
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyDown => _pressed.Count > 0;
 
     /// <summary>Raised with every event fed in, in order (a recorder listens here).</summary>
     public event Action<InputEvent>? Injected;

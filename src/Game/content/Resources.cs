@@ -34,6 +34,8 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<TranslateSceneWindow>(), UiRootContent.BuildTranslateScene);
         assets.RegisterTemplate(WindowPath<StartWindow>(), StartWindowContent.Build);
         assets.RegisterTemplate(WindowPath<QuitWindow>(), QuitWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<GameXiaoGuaiWindow>(), GameXiaoGuaiWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<TutorialWindow>(), TutorialWindowContent.Build);
 
         assets.RegisterTemplate(BulletFromEnemy.PrefabPath, ProjectileContent.BuildArrow);
         assets.RegisterTemplate(FeverManBullet.PrefabPath, ProjectileContent.BuildFeverShot);

@@ -131,7 +131,7 @@ public sealed class BulletFromEnemy : Component, IPoolObj
         if (mgr != null && mgr.curPlayingLevelIndex == 0 && mgr.bulletTutorialCount > 0)
         {
             mgr.bulletTutorialCount--;
-            // The swipe tutorial's prompt for an arrow on this side opens here.
+            TutorialWindow.PromptForArrow(this);
         }
     }
 

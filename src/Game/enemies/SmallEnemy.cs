@@ -88,8 +88,9 @@ public partial class SmallEnemy : Component
             aim.LocalScale = System.Numerics.Vector3.One;
             // Unscaled: the marker also shrinks while a tutorial has stopped game time.
             aim.ScaleTo(0.5f, 0.5f).UseRealTime();
-            onShowAim?.Invoke();
         }
         hasShowAim = true;
+        // The lesson of an enemy does not depend on its figure having a marker.
+        onShowAim?.Invoke();
     }
 }

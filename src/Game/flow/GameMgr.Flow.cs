@@ -51,22 +51,37 @@ public sealed partial class GameMgr
     public void OnClickGameStart() => GameStart();
 
     /// <summary>Starts the level the home screen shows: the backdrop goes, the level object is made, the hero runs.</summary>
-    public void GameStart() => GameStart(curPlayingLevelIndex);
+    public void GameStart() => StartLevelAt(curPlayingLevelIndex);
 
-    /// <summary>Starts the given level (held to the levels that exist); the tools and the designers' start option use it.</summary>
+    /// <summary>
+    /// The level a designer's start option or a tool asked to play: the level played (its stats, its
+    /// lessons) until the game goes home. Null in a player's game.
+    /// </summary>
+    public int? levelOverride;
+
+    /// <summary>Starts the given level (held to the levels that exist) and plays it as that level until home.</summary>
     public void GameStart(int levelIndex)
+    {
+        levelOverride = levelIndex;
+        StartLevelAt(curPlayingLevelIndex);
+    }
+
+    void StartLevelAt(int levelIndex)
     {
         FinishSceneSlide();
         _duelStart = StopDelay(_duelStart);
         levelTimeS = 1;
         SetToNormalTime();
         if (staticScene) staticScene!.SetActive(false);
+        UIManager.InstanceNotAutoCreate?.ShowWindow<GameXiaoGuaiWindow>();
         CameraController.instance?.SetToSmallLevelState();
         int index = Math.Clamp(levelIndex, 0, LastPlayableLevelIndex);
         // A level is played under its chapter's sky and fog.
         ApplySky(index / 5);
         LoadLevel(index.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
         bulletTutorialCount = 3;
+        // The enemies' numbers are the level's (the same as after the last result in a player's game).
+        EnemyData.Instance?.Refresh();
         if (PlayerData.Instance != null)
         {
             PlayerData.Instance.oneGamePre = 0;
@@ -145,11 +160,13 @@ public sealed partial class GameMgr
         _duelStart = StopDelay(_duelStart);
         levelTimeS = 1;
         SetToNormalTime();
+        levelOverride = null;
         CheckToShowEquipmentTutorial();
         var player = Player.instance;
         player?.ResetState();
         SoundMgr.instance?.PlayNormalBG();
         LevelController.instance?.BackHome();
+        UIManager.InstanceNotAutoCreate?.HideWindow<GameXiaoGuaiWindow>();
         player?.SetToHomeState();
         UIManager.Instance?.ShowWindow<StartWindow>();
         if (staticScene) staticScene!.SetActive(true);

@@ -51,14 +51,15 @@ public sealed partial class GameMgr : Component
 
     /// <summary>
     /// The level played: the last level of the chosen chapter when an earlier chapter is replayed,
-    /// otherwise the player's progress level. Progress past the last level the game has (a table row
+    /// otherwise the player's progress level; a level a designer's start option or a tool asked for
+    /// (<see cref="levelOverride"/>) wins until home. Progress past the last level the game has (a table row
     /// and a level object) is held at that last level, so a finished campaign replays its final boss.
     /// </summary>
     public int curPlayingLevelIndex
     {
         get
         {
-            int index = CustomLv < unLocakAmount ? CustomLv * 5 - 1 : EnemyData.Instance?.GameLv ?? 0;
+            int index = levelOverride ?? (CustomLv < unLocakAmount ? CustomLv * 5 - 1 : EnemyData.Instance?.GameLv ?? 0);
             int last = LastPlayableLevelIndex;
             return Math.Clamp(index, 0, Math.Max(0, last));
         }

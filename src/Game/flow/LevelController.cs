@@ -48,6 +48,7 @@ public sealed class LevelController : Component
         if (!curLevel.isArriveBoss) return;
         gameState = GameState.FightingBoss;
         GameEvents.OnArriveBoss?.Invoke();
+        Game.UI.UIManager.InstanceNotAutoCreate?.HideWindow<GameXiaoGuaiWindow>();
     }
 
     public float GetCurRoadEndPosZ() => curLevel?.GetCurRoadEndPosZ() ?? -1;

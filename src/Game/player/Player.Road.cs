@@ -19,7 +19,8 @@ public sealed partial class Player
     /// <summary>
     /// Reads the first touch and the arrow keys / WASD into swipes. A touch gives at most one swipe,
     /// the first time it has travelled more than <see cref="SwipeDistance"/>; on a tie the vertical
-    /// direction wins. A key is a whole swipe at once. Both go through <see cref="SmallLevelAttack"/>.
+    /// direction wins. A key is a whole swipe at once. Both go to the lesson on screen first, then
+    /// through <see cref="SmallLevelAttack"/>.
     /// </summary>
     void ReadSwipes()
     {
@@ -49,12 +50,22 @@ public sealed partial class Player
                     : d.Y > SwipeDistance ? InputDirection.Up : d.Y < -SwipeDistance ? InputDirection.Down : null;
                 if (dir is { } swipe)
                 {
-                    SmallLevelAttack(swipe);
+                    Swiped(swipe);
                     isTouchValuable = false;
                 }
             }
         }
-        if (SwipeKey(input) is { } key) SmallLevelAttack(key);
+        if (SwipeKey(input) is { } key) Swiped(key);
+    }
+
+    /// <summary>
+    /// A swipe goes to the lesson on screen before the stroke's refusals: the lesson stops time, so
+    /// the cooldown could never run out. The swipe it asked for is a fresh stroke.
+    /// </summary>
+    void Swiped(InputDirection dir)
+    {
+        if (TutorialWindow.TakeSwipe(dir)) lastAttackTime = float.NegativeInfinity;
+        SmallLevelAttack(dir);
     }
 
     static InputDirection? SwipeKey(Input input)

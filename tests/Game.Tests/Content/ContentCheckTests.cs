@@ -61,6 +61,12 @@ public class ContentCheckTests : GameTestBase
         { "an early sky enemy", Fixture(2, WithMarker(Road()) with { Enemies = [Sky(UpCenter, 10)] }, Road(), Road()), "a sky enemy before level 3" },
         { "no skill marker", Fixture(4, Road(), Road(), Road()), "0 skill markers" },
         { "a tutorial outside level 0", Fixture(3, WithMarker(Road()) with { Tutorials = [Teach("SwipeUp", 4)] }, Road(), Road()), "tutorial triggers outside level 0" },
+        { "a lesson the game does not know", Fixture(0, WithMarker(Road()) with { Tutorials = [Teach("SwipeSideways", 4)] }, Road(), Road()),
+            "tutorial 'SwipeSideways' is no lesson the game knows" },
+        { "a stroke lesson with nothing after it to cut", Fixture(0, WithMarker(Road()) with { Tutorials = [Teach("SwipeLeft", 8)], Enemies = [Melee(Left, 4), Melee(Right, 12)] }, Road(), Road()),
+            "tutorial 'SwipeLeft' at 8 has no enemy after it that the stroke cuts" },
+        { "an arrow lesson without an archer", Fixture(0, WithMarker(Road()) with { Tutorials = [Teach("Bullet", 4)], Enemies = [Melee(Left, 10)] }, Road(), Road()),
+            "tutorial 'Bullet' at 4 has no archer after it" },
         { "the hero's point behind the boss", new(1, [WithMarker(Road()), Road(), Road()], new ArenaDesc(BossDistance: 2, PlayerDistance: 3)), "the arena" },
     };
 

@@ -36,6 +36,16 @@ public class LevelBuilderTests : GameTestBase
     }
 
     [Fact]
+    public void Level_0s_lessons_trigger_where_they_stand_and_a_stroke_lesson_marks_the_enemy_it_is_given_on()
+    {
+        var level = LevelBuilder.Build(Scene, Levels.Level0).Transform;
+        Assert.NotNull(level.Find("Road0/Tutorial_SwipeDown")!.Owner.Get<global::Game.DownTutorialShowTool>());
+        Assert.NotNull(level.Find("Road2/Tutorial_End")!.Owner.Get<global::Game.TutorialEndTool>());
+        var taught = level.Owner.GetAllInChildren<global::Game.EnemyToShowTutorial>(includeInactive: true).Select(t => t.Owner.Name).Order();
+        Assert.Equal(new[] { "GroundMelee_Left_15", "GroundMelee_Right_9", "GroundMelee_UpCenter_19" }, taught);
+    }
+
+    [Fact]
     public void Roads_follow_each_other_with_the_gap_and_their_rises()
     {
         var starts = LevelLayout.RoadStarts(Levels.Level0);

@@ -10,7 +10,8 @@ namespace SwordRoad.Game.Tests.Enemies;
 /// <summary>Fighting on a small fixture road: strokes by side, hits, knock-backs, kills paid once, arrows sent back, death.</summary>
 public class RoadFightTests : GameFlowTestBase
 {
-    static LevelDesc Fixture(params EnemyDesc[] enemies) => new(0,
+    // Level 1's place, so that level 0's lessons do not stop the fight.
+    static LevelDesc Fixture(params EnemyDesc[] enemies) => new(1,
     [
         new RoadDesc(30) { Enemies = enemies, SkillMarkers = [28] },
         new RoadDesc(20),
@@ -22,8 +23,8 @@ public class RoadFightTests : GameFlowTestBase
     void Start(params EnemyDesc[] enemies)
     {
         Launch();
-        Host.Assets.RegisterTemplate(Resources.LevelPath(0), s => LevelBuilder.Build(s, Fixture(enemies)));
-        Mgr.GameStart(0);
+        Host.Assets.RegisterTemplate(Resources.LevelPath(1), s => LevelBuilder.Build(s, Fixture(enemies)));
+        Mgr.GameStart(1);
         GameEvents.onKillEnemyInSmallLevel += _kills.Add;
     }
 

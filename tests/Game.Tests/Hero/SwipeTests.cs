@@ -12,6 +12,7 @@ public class SwipeTests : GameFlowTestBase
     void Begin()
     {
         Launch();
+        PlayWithoutLessons();
         StartLevel();
         Seconds(0.6f);
         GameEvents.onPlayerSwipe += _swipes.Add;

@@ -12,7 +12,7 @@ namespace Game.Content;
 ///     EndPoint            where the road stops
 ///     GroundMelee_Left_8  an enemy: kind, direction, distance along the road
 ///     SkillMarker_15      a skill marker
-///     Tutorial_SwipeDown  a tutorial trigger (level 0)
+///     Tutorial_SwipeDown  a lesson (level 0): the dash here; a stroke lesson marks its enemy
 ///   Arena
 ///     Ground
 ///     Boss                where the boss stands, facing the hero
@@ -38,12 +38,13 @@ public static class LevelBuilder
             var road = root.Node("Road" + i).At(starts[i]).With<Road>();
             Slab(road, "Ground", desc.Length, ground, edge);
             road.Node("EndPoint").At(0, 0, desc.Length);
+            var enemies = new List<(EnemyDesc Desc, SceneObject Obj)>();
             foreach (var e in desc.Enemies)
-                Enemy(road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0), e, level.Chapter);
+                enemies.Add((e, Enemy(road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0), e, level.Chapter)));
             foreach (float at in desc.SkillMarkers)
                 road.Node($"SkillMarker_{at:0.#}").At(0, 0, at);
             foreach (var t in desc.Tutorials)
-                road.Node("Tutorial_" + t.Name).At(0, 0, t.At);
+                Lesson(road.Node("Tutorial_" + t.Name).At(0, 0, t.At), t, desc, enemies);
         }
 
         var last = level.Roads[^1];
@@ -59,7 +60,7 @@ public static class LevelBuilder
     }
 
     /// <summary>The enemy's rules: archers shoot, the rest strike in melee from where they stand.</summary>
-    static void Enemy(SceneObject o, EnemyDesc e, int chapter)
+    static SceneObject Enemy(SceneObject o, EnemyDesc e, int chapter)
     {
         // The figure first: the rules look for the model (and its aim marker) as the first child.
         var figure = EnemyFigure.Build(o, e.Kind, chapter);
@@ -70,6 +71,7 @@ public static class LevelBuilder
             o.Add<SmallEnemy_NormalRemoteEnemy>(r => r.enemyType = e.Kind);
         else
             o.Add<SmallEnemy_NormalMeleeEnemy>(m => { m.enemyType = e.Kind; m.enemyDirection = e.Direction; m.weapon = weapon; });
+        return o;
     }
 
     static readonly Lazy<Material> s_spark = new(() =>
@@ -92,6 +94,23 @@ public static class LevelBuilder
         p.StartSize = new FloatRange(0.08f, 0.18f);
         p.GravityModifier = 0.6f;
         p.Material = s_spark.Value;
+    }
+
+    /// <summary>
+    /// A lesson's rules: the dash and the closing note trigger where the node stands; a stroke is
+    /// taught on the enemy the lesson names; level 0's arrows teach themselves, so the arrow's node only marks the place.
+    /// </summary>
+    static void Lesson(SceneObject node, TutorialDesc t, RoadDesc road, List<(EnemyDesc Desc, SceneObject Obj)> enemies)
+    {
+        switch (t.Name)
+        {
+            case Lessons.SwipeDown: node.With<DownTutorialShowTool>(); return;
+            case Lessons.End: node.With<TutorialEndTool>(); return;
+        }
+        var taught = Lessons.TaughtEnemy(road, t);
+        if (taught == null) return;
+        foreach (var (desc, obj) in enemies)
+            if (ReferenceEquals(desc, taught)) obj.With<EnemyToShowTutorial>();
     }
 
     /// <summary>A slab whose top lies at the parent's y and which runs <paramref name="length"/> along +z, with darker kerbs.</summary>

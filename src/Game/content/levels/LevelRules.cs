@@ -3,7 +3,8 @@ namespace Game.Content;
 /// <summary>
 /// The structural rules every level keeps, checked in the test suite: 3 to 6 roads of 20 to 40
 /// units; enemies on the road, at least 3 units apart; archers in level 0 (the lesson) and from
-/// level 2, sky enemies from level 3; one or two skill markers; tutorial triggers only in level 0.
+/// level 2, sky enemies from level 3; one or two skill markers; tutorial triggers only in level 0, each a lesson the game
+/// knows with what it teaches on (an enemy the stroke cuts, an archer) after it on its road.
 /// </summary>
 public static class LevelRules
 {
@@ -50,6 +51,7 @@ public static class LevelRules
             if (road.Tutorials.Count > 0 && level.Index != 0) Problem($"road {r}: tutorial triggers outside level 0");
             foreach (var t in road.Tutorials)
                 if (!(t.At >= 0 && t.At <= road.Length)) Problem($"road {r}: tutorial '{t.Name}' at {t.At} is off the road");
+            foreach (var p in Lessons.Problems(road, r)) Problem(p);
         }
         if (markers is < MinSkillMarkers or > MaxSkillMarkers)
             Problem($"{markers} skill markers, wants {MinSkillMarkers} or {MaxSkillMarkers}");

@@ -12,7 +12,7 @@ namespace Game.Content;
 /// </summary>
 public static class Levels
 {
-    /// <summary>Level 0 teaches: the dash, then one enemy for each stroke, one archer whose arrow goes back, a skill marker, a slow boss.</summary>
+    /// <summary>Level 0 teaches: the dash, then one enemy for each stroke, one archer whose arrow goes back, a skill marker, the closing note, a slow boss.</summary>
     public static readonly LevelDesc Level0 = new(0,
     [
         new RoadDesc(24)
@@ -27,7 +27,7 @@ public static class Levels
         },
         new RoadDesc(28, Rise: -1)
         {
-            Tutorials = [Teach("Bullet", 6)],
+            Tutorials = [Teach("Bullet", 6), Teach("End", 26)],
             Enemies = [Archer(Right, 16)],
             SkillMarkers = [23],
         },

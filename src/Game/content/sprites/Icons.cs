@@ -6,7 +6,7 @@ namespace Game.Content;
 
 /// <summary>
 /// The interface's small pictures, painted the first time they are asked for: coin, diamond,
-/// gear, sound and vibration switches, arrows, the level circles, lock, hero, slots, finger.
+/// gear, sound and vibration switches, arrows, the level circles, lock, hero, slots, finger, home.
 /// White parts are tinted by the image's colour where a window wants another colour.
 /// </summary>
 public static class Icons
@@ -111,6 +111,14 @@ public static class Icons
         p.FillRoundedRect(38, 4, 30, 60, 14, Color.White);
         p.FillRoundedRect(30, 40, 50, 40, 16, Color.White);
         p.FillRoundedRect(42, 70, 22, 24, 10, Color.White);
+    });
+
+    /// <summary>A house: the way home from a level.</summary>
+    public static Sprite Home => Get("Home", p =>
+    {
+        p.FillPolygon(stackalloc Vector2[] { new(10, 50), new(48, 86), new(86, 50) }, Color.White);
+        p.FillRect(22, 12, 52, 42, Color.White);
+        Erase(p, () => p.FillRoundedRect(40, 12, 16, 24, 4, Color.Clear));
     });
 
     static readonly Vector2 C = new(S / 2f, S / 2f);

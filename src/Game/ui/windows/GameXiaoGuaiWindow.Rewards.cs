@@ -1,0 +1,148 @@
+using System.Numerics;
+using SwordRoad.Engine;
+using SwordRoad.Engine.UI;
+
+namespace Game;
+
+// The kill listener with its rewards, the award counter and the flying reward icons.
+public sealed partial class GameXiaoGuaiWindow
+{
+    /// <summary>One kill in this many drops a weapon.</summary>
+    public const int DropOneIn = 10;
+    public const string WeaponDropRootName = "WeaponDropRoot";
+
+    Sprite[]? _awardSprites;
+
+    /// <summary>The parent of the flying reward icons; its first child is the icon the others are copied from.</summary>
+    public Transform? WeaponDropRoot => weaponDropRoot ??= Transform.FindDeep(WeaponDropRootName);
+
+    /// <summary>
+    /// A kill: the counter grows with a pop; one kill in ten drops a weapon (from level 2 on) and
+    /// sends a reward icon to the award counter; the enemy's coins and experience are paid, doubled
+    /// or not at all by the purple sword's "Bounty Hunter".
+    /// </summary>
+    public void RefreshComboTimes(SmallEnemy enemy)
+    {
+        combovalue += 1;
+        if (ComboText != null)
+        {
+            var t = ComboText.Transform;
+            t.KillTweens();
+            t.LocalScale = new Vector3(2);
+            ComboText.Value = "x" + Whole(combovalue);
+            t.ScaleTo(1, 0.4f);
+        }
+
+        var random = Scene.Random;
+        if (random.Range(0, DropOneIn) == 0)
+        {
+            if ((EnemyData.Instance?.GameLv ?? 0) > 1) PlayerData.Instance?.DropWeapon();
+            int epoch = _gameEpoch;
+            DelayDoAction(0.4f, () => AwardChangeBig(epoch));
+            var sprite = Const.Instance?.AwardSprite;
+            if (sprite != null && award != null && enemy)
+            {
+                _awardSprites ??= new Sprite[1];
+                _awardSprites[0] = sprite;
+                DropWeapon(enemy.Transform.Position, award.Transform.Position, WeaponDropRoot, _awardSprites);
+            }
+        }
+
+        PayKill(enemy);
+        SetText();
+    }
+
+    void PayKill(SmallEnemy enemy)
+    {
+        var stats = EnemyData.Instance;
+        var data = PlayerData.Instance;
+        if (stats == null || data == null) return;
+        (float coins, float exp) = enemy.enemyType switch
+        {
+            SmallLevelEnemyType.GroundMelee => (stats.RewardCoin.meleeEnemyCoin, stats.Exp.meleeEnemyExp),
+            SmallLevelEnemyType.SkyMelee => (stats.RewardCoin.skyEnemyCoin, stats.Exp.skyEnemyExp),
+            SmallLevelEnemyType.RemoteBow => (stats.RewardCoin.remoteEnemyCoin, stats.Exp.remoteEnemyExp),
+            _ => (0f, 0f),
+        };
+        int wholeCoins = float.IsFinite(coins) ? (int)coins : 0;
+        if (!float.IsFinite(exp)) exp = 0;
+        var item = data.GetWeaponType();
+        int times = 1;
+        if (item.WeaponType == ItemType.OneHandSwords && item.WeaponQuality == ItemQuality.Purple)
+            times = item.purple * 100 >= Scene.Random.Range(0, 100) ? 2 : 0;
+        data.currentExp += times * exp;
+        data.oneGameCoins += times * wholeCoins;
+    }
+
+    /// <summary>The award icon swells and, at its largest, one more award is counted.</summary>
+    public void AwardChangeBig() => AwardChangeBig(_gameEpoch);
+
+    void AwardChangeBig(int epoch)
+    {
+        // Won in a game that has ended since: nothing to count.
+        if (epoch != _gameEpoch) return;
+        if (award == null)
+        {
+            CountAward(epoch);
+            return;
+        }
+        var t = award.Transform;
+        t.ScaleTo(1.5f, 0.4f).WhenCompleted(() =>
+        {
+            CountAward(epoch);
+            t.ScaleTo(1, 0.2f);
+        });
+    }
+
+    void CountAward(int epoch)
+    {
+        var data = PlayerData.Instance;
+        if (epoch != _gameEpoch || data == null) return;
+        data.oneGameAwards += 1;
+        if (awardText != null) awardText.Value = "x" + Whole(data.oneGameAwards);
+    }
+
+    /// <summary>
+    /// Flies one icon per sprite from over a world position to a point of the interface: each pops
+    /// up, then after 0.2 s flies straight there in a second and hides. Icons are the hidden children
+    /// of <paramref name="dropRoot"/>, reused; when none is free the first child is copied. Without a
+    /// child to copy, sprites, or a root, nothing flies.
+    /// </summary>
+    public static void DropWeapon(Vector3 from_gamePos, Vector3 to_uiPos, Transform? dropRoot, IReadOnlyList<Sprite>? ImaSprites)
+    {
+        if (ImaSprites == null || ImaSprites.Count == 0 || dropRoot == null) return;
+        if (dropRoot.ChildCount == 0)
+        {
+            dropRoot.Scene.Log.Warning($"'{dropRoot.Owner.Name}' has no icon to copy: the reward does not fly");
+            return;
+        }
+        var camera = CameraController.instance;
+        var s = camera != null ? camera.GetUIPos(from_gamePos) : from_gamePos;
+        s.Z = dropRoot.Position.Z;
+        var random = dropRoot.Scene.Random;
+        for (int i = 0; i < ImaSprites.Count; i++)
+        {
+            var icon = FreeIcon(dropRoot);
+            icon.Owner.SetActive(true);
+            icon.Position = ImaSprites.Count >= 2 ? s + new Vector3(random.Range(-1f, 1f)) : s;
+            icon.LocalScale = Vector3.Zero;
+            icon.ScaleTo(1, 0.2f).WithEase(Ease.OutBack);
+            var owner = icon.Owner;
+            icon.MoveAlong(new[] { to_uiPos }, 1f, PathMode.Linear).WithDelay(0.2f).WhenCompleted(() => owner.SetActive(false));
+            if (owner.Get<Image>() is { } image) image.Sprite = ImaSprites[i];
+            owner.GetInChildren<ParticleSystem>(includeInactive: true)?.Play();
+        }
+    }
+
+    /// <summary>A hidden icon under the root, or a new copy of the first child.</summary>
+    static Transform FreeIcon(Transform dropRoot)
+    {
+        for (int i = 0; i < dropRoot.ChildCount; i++)
+        {
+            var child = dropRoot.GetChild(i);
+            if (!child.Owner.ActiveSelf) return child;
+        }
+        var copy = dropRoot.Scene.Instantiate(dropRoot.GetChild(0).Owner, dropRoot);
+        return copy.Transform;
+    }
+}
