@@ -7,7 +7,7 @@ namespace Game.Content;
 public static class GameSprites
 {
     /// <summary>Shader name the host draws as a desaturated picture.</summary>
-    public const string GrayShader = "UI/Grayscale";
+    public const string GrayShader = ShaderCatalog.Grey.Grayscale;
 
     static readonly Lazy<Set> s_set = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
     public static Set Shared => s_set.Value;
