@@ -3,7 +3,10 @@ using SwordRoad.Engine.UI;
 
 namespace Game.Content;
 
-/// <summary>The item pictures, drawn once at start-up and shared by every scene built afterwards.</summary>
+/// <summary>
+/// The item pictures, shared by every scene built afterwards. Each one is painted the first time it is
+/// drawn (or its pixels are read), not at start-up: a session shows only a few of them.
+/// </summary>
 public static class GameSprites
 {
     /// <summary>Shader name the host draws as a desaturated picture.</summary>
@@ -14,7 +17,8 @@ public static class GameSprites
 
     public sealed record Set(IReadOnlyList<Sprite> Quality, IReadOnlyList<Sprite> Weapons, IReadOnlyList<Sprite> MergeBackdrops, Sprite Award);
 
-    static Set Build()
+    /// <summary>A new set of the pictures, none painted yet (<see cref="Shared"/> is the one scenes use).</summary>
+    public static Set Build()
     {
         var quality = new List<Sprite>();
         var merge = new List<Sprite>();
