@@ -58,5 +58,5 @@ internal sealed class ImmediateBatch
     }
 
     static bool IsAdditive(EMaterial? m) =>
-        m != null && (m.Additive || m.Shader.Contains("Additive", StringComparison.OrdinalIgnoreCase) || m.IsKeywordEnabled(ShaderCatalog.AdditiveKeyword));
+        m != null && (m.Additive || m.Shader.Contains(ShaderCatalog.AdditiveWord, StringComparison.OrdinalIgnoreCase) || m.IsKeywordEnabled(ShaderCatalog.AdditiveKeyword));
 }

@@ -20,6 +20,8 @@ public static class ShaderCatalog
     public const string ParticlesAdditive = "Particles/Additive";
     /// <summary>Names starting with this are flat pictures in the world, drawn unlit like <see cref="Material.UnlitShader"/>.</summary>
     public const string SpriteFamily = "Sprites";
+    /// <summary>A blended material whose shader name holds this word adds instead of mixing (like <see cref="ParticlesAdditive"/>).</summary>
+    public const string AdditiveWord = "Additive";
     /// <summary>Keyword that makes any blended material add instead of mix.</summary>
     public const string AdditiveKeyword = "_ADDITIVE";
 
