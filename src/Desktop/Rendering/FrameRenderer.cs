@@ -99,23 +99,21 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Makes the letterboxed picture the whole drawing area, as a render target of its size would be:
-    /// pixel (0, 0) at its top-left, clears and draws kept inside it.
+    /// pixel (0, 0) at its top-left, everything drawn clipped to it. Clears are left to fill the whole
+    /// window: the bars are painted over afterwards, and a clear of the whole window costs the software
+    /// rasteriser nothing per pixel, where one cut to a scissor rectangle is drawn like a quad.
     /// </summary>
     static void BeginPictureArea(in Letterbox box, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
         // OpenGL counts window rows from the bottom.
-        int x = (int)box.X, y = box.WindowHeight - (int)box.Y - h;
-        Rlgl.Viewport(x, y, w, h);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        Rlgl.Viewport((int)box.X, box.WindowHeight - (int)box.Y - h, w, h);
         LoadScreenProjection(w, h);
     }
 
     static void EndPictureArea(in Letterbox box)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         LoadScreenProjection(box.WindowWidth, box.WindowHeight);
     }

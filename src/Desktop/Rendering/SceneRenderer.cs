@@ -5,7 +5,6 @@ using EColor = SwordRoad.Engine.Color;
 using EMaterial = SwordRoad.Engine.Material;
 using EMesh = SwordRoad.Engine.Mesh;
 using RColor = Raylib_cs.Color;
-using RMaterial = Raylib_cs.Material;
 
 namespace SwordRoad.Desktop.Rendering;
 
@@ -43,13 +42,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Log _log;
     DrawItem[] _items = new DrawItem[512];
     int _itemCount;
-    RMaterial _material;
-    bool _materialLoaded;
     Vector3[] _ribbonPos = new Vector3[256];
     EColor[] _ribbonColor = new EColor[256];
     Vector2[] _ribbonUv = new Vector2[256];
     readonly ParticleDrawer _particles;
     readonly ImmediateBatch _immediate = new();
+    readonly MeshDrawer _meshDraws = new();
+    Shader _meshShader;
+    ViewSetup _view;
 
     /// <summary>What the last frame drew (for tests and the bench).</summary>
     public int LastDrawCalls { get; private set; }
@@ -66,15 +66,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _log = log;
         _meshes = new MeshCache(log);
         _particles = new ParticleDrawer();
-    }
-
-    RMaterial Material
-    {
-        get
-        {
-            if (!_materialLoaded) { _material = Raylib.LoadMaterialDefault(); _materialLoaded = true; }
-            return _material;
-        }
     }
 
     /// <summary>Draws the sky (or the clear colour) and the world into the current target (of the given pixel size).</summary>
@@ -101,13 +92,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Front faces wind clockwise on screen, which OpenGL calls back faces.
         Rlgl.SetCullFace(0);
 
-        _ = Material;
-        if (program != null)
-        {
-            _material.Shader = program.Shader;
-            SetFrameUniforms(program, settings, view);
-        }
-        else _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        if (program != null) SetFrameUniforms(program, settings, view);
+        _meshShader = program?.Shader ?? new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _view = view;
         int calls = 0, opaque = 0, transparent = 0;
         bool blending = false;
         for (int i = 0; i < _itemCount; i++)
@@ -116,6 +103,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (it.Transparent != blending)
             {
                 _immediate.End();
+                _meshDraws.End();
                 blending = it.Transparent;
                 if (blending) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
             }
@@ -123,6 +111,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             calls += DrawItemNow(world, it, program, view);
         }
         _immediate.End();
+        _meshDraws.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
@@ -292,6 +281,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             case Kind.Line:
             {
+                _meshDraws.End();
                 var l = world.Lines[it.Index];
                 int n = Ribbon.VertexCount(l.Loop && l.PositionCount > 2 ? l.PositionCount + 1 : l.PositionCount);
                 EnsureRibbon(n);
@@ -300,12 +290,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             case Kind.Trail:
             {
+                _meshDraws.End();
                 var t = world.Trails[it.Index];
                 EnsureRibbon(Ribbon.VertexCount(t.PointCount));
                 int count = Ribbon.Build(t, view.Position, _ribbonPos, _ribbonColor, _ribbonUv);
                 return DrawStrip(count, t.Material, program);
             }
             case Kind.Particles:
+                _meshDraws.End();
                 return _particles.Draw(world.Particles[it.Index], view, program, _textures, _meshes, _immediate);
         }
         return 0;
@@ -315,12 +307,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var entry = _meshes.Get(mesh);
         if (entry == null) return 0;
+        var texture = _textures.Get(m?.MainTexture);
         // A mesh draws at once; ribbons and particles queued before it must land first.
         _immediate.End();
-        var mat = Material;
-        var map = &mat.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = _textures.Get(m?.MainTexture);
-        map->Color = ToRaylib(m?.Color ?? EColor.White);
+        if (!_meshDraws.IsOpen) _meshDraws.Begin(_meshShader, _view.View, _view.Projection);
+        // The colour as Raylib's material would pass it: through bytes.
+        var color = ToRaylib(m?.Color ?? EColor.White);
+        var tint = new Vector4(color.R, color.G, color.B, color.A) / 255f;
         if (program != null)
         {
             // Written only when they differ from the last draw's (ShaderProgram skips the rest).
@@ -328,15 +321,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             var st = m == null ? new Vector4(1, 1, 0, 0) : new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
             program.Set(ShaderCatalog.Scene.UvTransform, st);
         }
-        var transform = Matrix4x4.Transpose(world);
         bool mirrored = world.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(1);
         int calls = 0;
         if (wholeMesh)
         {
-            for (int s = 0; s < entry.Parts.Length; s++) { Raylib.DrawMesh(entry.Parts[s], mat, transform); calls++; }
+            for (int s = 0; s < entry.Parts.Length; s++) { _meshDraws.Draw(entry.Parts[s], texture, tint, world); calls++; }
         }
-        else if (sub < entry.Parts.Length) { Raylib.DrawMesh(entry.Parts[sub], mat, transform); calls++; }
+        else if (sub < entry.Parts.Length) { _meshDraws.Draw(entry.Parts[sub], texture, tint, world); calls++; }
         if (mirrored) Rlgl.SetCullFace(0);
         return calls;
     }
@@ -442,13 +434,5 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        if (_materialLoaded)
-        {
-            // The shader belongs to the registry; keep UnloadMaterial from freeing it.
-            _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-            _material.Maps[0].Texture = default;
-            Raylib.UnloadMaterial(_material);
-            _materialLoaded = false;
-        }
     }
 }
