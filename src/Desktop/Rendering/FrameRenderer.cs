@@ -8,9 +8,9 @@ namespace SwordRoad.Desktop.Rendering;
 /// Draws one frame into the window: the world through the scene's cameras, the UI canvases over it,
 /// and black bars around the letterboxed picture.
 /// <para>
-/// Without image effects the world is drawn straight into the window, its viewport and scissor set
-/// to the letterboxed picture: a picture of its own would cost a third more fragment work and a wait
-/// for the rasteriser before it could be copied. When the main camera has an effect switched on, the
+/// Without image effects the world is drawn straight into the window, its viewport set to the
+/// letterboxed picture: a picture of its own would cost a third more fragment work and a wait for
+/// the rasteriser before it could be copied. When the main camera has an effect switched on, the
 /// world goes into a render target of the picture's size (with a depth texture for the depth fog),
 /// the effects run in order, and the result is copied into the window.
 /// </para>

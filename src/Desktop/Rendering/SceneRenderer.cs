@@ -17,7 +17,9 @@ namespace SwordRoad.Desktop.Rendering;
 /// <para>
 /// What lies wholly outside the view (beyond the far plane included) is left out before anything
 /// is drawn. Opaque surfaces of one queue and sorting order are grouped by their program state
-/// (lit or unlit), and the program's uniforms are only written when they change.
+/// (lit or unlit), and the program's uniforms are only written when they change. Meshes in a row
+/// draw with the program kept bound (<see cref="MeshDrawer"/>); ribbons and particles in a row share
+/// one batch (<see cref="ImmediateBatch"/>).
 /// </para>
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
