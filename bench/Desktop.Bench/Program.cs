@@ -1,22 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
 using SwordRoad.Desktop;
 
-// Frame rate of the demo scene scaled to 300 objects in a hidden 540 x 960 window.
+// Frame rate of the demo scene scaled to 300 objects in a hidden 540 x 960 window, then the time
+// from launching the built program to its first drawn frame (the game, and the demo).
 // Prints: render: size=540x960 objects=<n> fps_median=<n>
-// Extra arguments go to the host (for example --size 1080x1920 or --objects 100).
+//         render: alloc_bytes_per_frame=<n>
+//         startup: ms_to_first_frame=<ms> runs=<n>            (the game scene)
+//         startup: demo ms_to_first_frame=<ms> runs=<n>
+// Extra arguments go to the frame-rate run (for example --size 1080x1920 or --objects 100);
+// --no-startup leaves the launches out.
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
 {
     Console.WriteLine("render: skipped (no display found: run under xvfb-run)");
     return 0;
 }
 string data = Path.Combine(Path.GetTempPath(), "sword-road-bench-" + Environment.ProcessId);
+bool startup = !args.Contains("--no-startup");
 var list = new List<string> { "--demo", "--bench", "--hidden", "--size", "540x960", "--objects", "300", "--frames", "400", "--data-dir", data };
-list.AddRange(args);
+list.AddRange(args.Where(a => a != "--no-startup"));
 try
 {
     var options = DesktopOptions.Parse(list);
-    return SwordRoad.Desktop.Program.Run(options);
+    int code = SwordRoad.Desktop.Program.Run(options);
+    if (code != 0 || !startup) return code;
+    StartupBench.Run(Path.Combine(data, "startup"));
+    return 0;
 }
 finally
 {
     try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+}
+
+/// <summary>Launches the built program a few times and times each launch up to its first drawn frame.</summary>
+static class StartupBench
+{
+    const int Launches = 7;
+
+    public static void Run(string dataDir)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "SwordRoad.dll");
+        if (!File.Exists(dll))
+        {
+            Console.WriteLine($"startup: skipped ({dll} is not built)");
+            return;
+        }
+        Report("startup: ms_to_first_frame", Measure(dll, dataDir));
+        Report("startup: demo ms_to_first_frame", Measure(dll, dataDir, "--demo"));
+    }
+
+    static void Report(string label, List<double> ms)
+    {
+        if (ms.Count == 0)
+        {
+            Console.WriteLine($"{label}=failed");
+            return;
+        }
+        ms.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}={ms[ms.Count / 2]:0} runs={ms.Count} min={ms[0]:0} max={ms[^1]:0}"));
+    }
+
+    /// <summary>
+    /// Wall time from starting the process to its bench line, which the program prints right after
+    /// its one frame has been drawn and shown (before it closes the window).
+    /// </summary>
+    static List<double> Measure(string dll, string dataDir, params string[] extra)
+    {
+        var times = new List<double>();
+        for (int i = 0; i < Launches; i++)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { dll, "--bench", "--hidden", "--frames", "1", "--size", "540x960", "--data-dir", dataDir }) psi.ArgumentList.Add(a);
+            foreach (var a in extra) psi.ArgumentList.Add(a);
+            var watch = Stopwatch.StartNew();
+            using var p = Process.Start(psi)!;
+            _ = p.StandardError.ReadToEndAsync();
+            double? at = null;
+            string? line;
+            while ((line = p.StandardOutput.ReadLine()) != null)
+                if (at == null && line.StartsWith("render: size=", StringComparison.Ordinal)) at = watch.Elapsed.TotalMilliseconds;
+            if (!p.WaitForExit(60_000)) { p.Kill(); continue; }
+            // The first launch warms the disk cache and is left out, as any later start of the game would find it warm.
+            if (i > 0 && at is double ms && p.ExitCode == 0) times.Add(ms);
+        }
+        return times;
+    }
 }

@@ -89,6 +89,8 @@ public static class Program
                 int skip = Math.Min(30, (options.Frames ?? 30) / 4);
                 Console.WriteLine(window.BenchLine(skip));
                 Console.WriteLine($"render: alloc_bytes_per_frame={window.MedianAllocation(skip)}");
+                if (window.Renderer is { } r)
+                    Console.WriteLine($"render: last_frame draw_calls={r.Scene3D.LastDrawCalls} culled={r.Scene3D.LastCulled} through_target={(r.LastUsedTarget ? 1 : 0)}");
             }
             return code;
         }

@@ -53,17 +53,53 @@ public class GpuResourceTests
             Assert.Equal(1, textures.Count);
 
             using var shaders = new ShaderRegistry(log);
-            Assert.NotNull(shaders.Get(ShaderSources.TopTrans));
-            Assert.NotNull(shaders.Get(ShaderSources.Scene));
-            Assert.NotNull(shaders.Get(ShaderSources.PostProcessFog));
-            Assert.NotNull(shaders.Get(ShaderSources.OutBlur));
-            Assert.NotNull(shaders.Get(ShaderSources.MotionBlur));
-            Assert.NotNull(shaders.Get(ShaderSources.Grey));
             shaders.Register("Test/Broken", ShaderSources.ScreenVertex, "#version 330\nout vec4 c;\nvoid main() { c = nothing; }\n");
             Assert.Null(shaders.Get("Test/Broken"));
             Assert.True(log.Contains("shader 'Test/Broken' failed to compile or link", LogLevel.Error));
             Assert.Null(shaders.Get("Test/Unknown"));
             Assert.True(log.Contains("shader 'Test/Unknown' is not known", LogLevel.Warning));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void Every_catalogue_program_builds_with_each_listed_parameter_and_repeated_values_are_not_rewritten()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "Sword Road test");
+        try
+        {
+            var log = new Log();
+            using var shaders = new ShaderRegistry(log);
+            var problems = new List<string>();
+            foreach (var entry in ShaderCatalog.Programs)
+            {
+                var p = shaders.Get(entry.Name);
+                if (p == null || p.Shader.Id == Rlgl.GetShaderIdDefault()) { problems.Add($"{entry.Name}: fell back to the default shader"); continue; }
+                foreach (var name in entry.Parameters)
+                    if (p.Location(name) < 0) problems.Add($"{entry.Name}: no uniform '{name}'");
+            }
+            Assert.True(problems.Count == 0, string.Join("\n", problems) + "\n" + string.Join("\n", log.Entries.Select(e => e.Message)));
+            Assert.False(log.Contains("shader", LogLevel.Warning), string.Join("\n", log.Entries.Select(e => e.Message)));
+
+            // The same value twice reaches the program once; a new value reaches it again.
+            var scene = shaders.Get(ShaderCatalog.Scene.Name)!;
+            int writes = scene.Writes;
+            scene.Set(ShaderCatalog.Scene.Unlit, 1);
+            scene.Set(ShaderCatalog.Scene.Unlit, 1);
+            scene.Set(ShaderCatalog.Scene.UvTransform, new Vector4(2, 2, 0, 0));
+            scene.Set(ShaderCatalog.Scene.UvTransform, new Vector4(2, 2, 0, 0));
+            scene.Set(ShaderCatalog.Scene.UvTransform, new Vector4(2, 2, 0.5f, 0));
+            scene.Set(ShaderCatalog.Scene.Unlit, 0);
+            Assert.Equal(writes + 4, scene.Writes);
+            // Raylib writes the colour itself on every mesh draw, so ours always goes through.
+            scene.Set(ShaderSources.ColorDiffuse, Vector4.One);
+            scene.Set(ShaderSources.ColorDiffuse, Vector4.One);
+            Assert.Equal(writes + 6, scene.Writes);
         }
         finally
         {

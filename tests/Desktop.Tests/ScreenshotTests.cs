@@ -40,6 +40,12 @@ public class ScreenshotTests
         int blueLeft = pic.Count(IsBlue, x1: half), blueRight = pic.Count(IsBlue, x0: half);
         Assert.True(redRight > 1000 && redLeft < redRight / 20, $"red right {redRight}, left {redLeft}");
         Assert.True(blueLeft > 1000 && blueRight < blueLeft / 20, $"blue left {blueLeft}, right {blueRight}");
+
+        // The first weapon cell's picture is painted when first drawn: its steel shows inside the dark frame.
+        var from = box.LogicalToWindow(new Vector2(45 + 40, 1380 + 110));
+        var to = box.LogicalToWindow(new Vector2(45 + 110, 1380 + 40));
+        int steel = pic.Count(c => c.R > 150 && c.G > 150 && c.B > 150, (int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
+        Assert.True(steel > 40, $"the weapon picture is missing ({steel} bright pixels)");
     }
 
     [DisplayFact]
@@ -84,20 +90,29 @@ public class ScreenshotTests
     }
 
     [DisplayFact]
-    public void A_landscape_window_letterboxes_the_portrait_picture()
+    public void A_landscape_window_letterboxes_the_portrait_picture_drawn_directly_or_through_effects()
     {
-        using var run = new HostRun();
-        var pic = run.Screenshot("--demo", "--size", "800x600", "--cover", "0.5,0.5,2.5");
-        var box = Letterbox.Fit(800, 600);
-        Assert.Equal(338, (int)box.Width);
-        Assert.True(IsBlack(pic[(int)box.X / 2, 300]) && IsBlack(pic[(int)(box.X + box.Width) + 20, 300]), "no bars on the sides");
-        Assert.False(IsBlack(pic[400, 300]), "the picture is missing");
-        // Inside the picture the markers keep their sides.
-        int mid = 400;
-        Assert.True(pic.Count(IsRed, x0: mid) > 200 && pic.Count(IsRed, x1: mid) < 20);
-        // The bar scales with the picture.
-        var bar = DemoScene.BarRect;
-        Assert.True(Picture.Near(pic.At(box.LogicalToWindow(new Vector2(bar.X + 60, bar.Y + bar.Height / 2))), DemoScene.BarColor, 45));
+        // Without effects the world is drawn straight into the window's picture area; with one (the
+        // broken step, which copies) it goes through a render target first. Both land in the same place.
+        foreach (var extra in new[] { Array.Empty<string>(), new[] { "--effects", "broken" } })
+        {
+            using var run = new HostRun();
+            var pic = run.Screenshot(["--demo", "--size", "800x600", "--cover", "0.5,0.5,2.5", .. extra]);
+            string path = extra.Length == 0 ? "direct" : "through effects";
+            var box = Letterbox.Fit(800, 600);
+            Assert.Equal(338, (int)box.Width);
+            Assert.True(IsBlack(pic[(int)box.X / 2, 300]) && IsBlack(pic[(int)(box.X + box.Width) + 20, 300]), $"{path}: no bars on the sides");
+            // The sky fills the picture to its edges and not beyond.
+            Assert.False(IsBlack(pic[(int)box.X + 1, 20]) || IsBlack(pic[(int)(box.X + box.Width) - 2, 20]), $"{path}: the sky stops short of the picture's edges");
+            Assert.True(IsBlack(pic[(int)box.X - 2, 20]) && IsBlack(pic[(int)(box.X + box.Width) + 1, 20]), $"{path}: the sky runs over the bars");
+            Assert.False(IsBlack(pic[400, 300]), $"{path}: the picture is missing");
+            // Inside the picture the markers keep their sides.
+            int mid = 400;
+            Assert.True(pic.Count(IsRed, x0: mid) > 200 && pic.Count(IsRed, x1: mid) < 20, $"{path}: the markers moved");
+            // The bar scales with the picture.
+            var bar = DemoScene.BarRect;
+            Assert.True(Picture.Near(pic.At(box.LogicalToWindow(new Vector2(bar.X + 60, bar.Y + bar.Height / 2))), DemoScene.BarColor, 45), $"{path}: the bar moved");
+        }
     }
 
     [DisplayFact]
@@ -122,12 +137,19 @@ public class ScreenshotTests
     }
 
     [DisplayFact]
-    public void Bench_prints_the_frame_rate_line()
+    public void Bench_prints_the_frame_rate_line_and_what_lies_beyond_the_far_plane_is_not_drawn()
     {
         using var run = new HostRun();
-        run.Run("--demo", "--bench", "--hidden", "--size", "540x960", "--objects", "60", "--frames", "40");
+        run.Run("--demo", "--bench", "--hidden", "--size", "540x960", "--objects", "300", "--frames", "20");
         Assert.Equal(0, run.ExitCode);
-        Assert.Matches(@"render: size=540x960 objects=60 fps_median=\d+", run.Output);
+        Assert.Matches(@"render: size=540x960 objects=300 fps_median=\d+", run.Output);
+        // The road runs some 600 units on; the camera sees 200 of them.
+        var m = System.Text.RegularExpressions.Regex.Match(run.Output, @"draw_calls=(\d+) culled=(\d+) through_target=0");
+        Assert.True(m.Success, run.Output);
+        int calls = int.Parse(m.Groups[1].Value), culled = int.Parse(m.Groups[2].Value);
+        // Each mesh, figure part and effect (307 of them) is either drawn once or left out.
+        Assert.True(culled > 100, run.Output);
+        Assert.InRange(calls + culled, 300, 310);
     }
 }
 

@@ -5,9 +5,15 @@ using SwordRoad.Engine;
 namespace SwordRoad.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame into the window: the world through the scene's camera into a render target of
-/// the letterboxed picture's size, the camera's post-process steps in order, the picture into the
-/// window, the UI canvases over it, and black bars around it.
+/// Draws one frame into the window: the world through the scene's cameras, the UI canvases over it,
+/// and black bars around the letterboxed picture.
+/// <para>
+/// Without image effects the world is drawn straight into the window, its viewport set to the
+/// letterboxed picture: a picture of its own would cost a third more fragment work and a wait for
+/// the rasteriser before it could be copied. When the main camera has an effect switched on, the
+/// world goes into a render target of the picture's size (with a depth texture for the depth fog),
+/// the effects run in order, and the result is copied into the window.
+/// </para>
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -20,6 +26,8 @@ public sealed class FrameRenderer : IDisposable
     public PostProcessor Post { get; }
     public UiRenderer Ui { get; }
     public FontSet Fonts { get; }
+    /// <summary>True when the last frame went through the render target (an image effect was on).</summary>
+    public bool LastUsedTarget { get; private set; }
 
     public FrameRenderer(Log log)
     {
@@ -38,10 +46,24 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(Scene scene, in Letterbox box)
     {
         int w = (int)box.Width, h = (int)box.Height;
-        var target = Targets.EnsureScene(w, h);
         Cameras.Collect(scene);
+        bool effects = Cameras.Main is { HasActivePostProcess: true };
+        LastUsedTarget = effects;
+        if (effects) DrawThroughTarget(scene, box, w, h);
+        else
+        {
+            BeginPictureArea(box, w, h);
+            DrawWorld(scene, w, h);
+            EndPictureArea(box);
+        }
+        Ui.Draw(scene, box);
+        DrawBars(box);
+    }
+
+    /// <summary>Every camera in depth order into the current target (of the picture's size); answers the main camera's view.</summary>
+    ViewSetup DrawWorld(Scene scene, int w, int h)
+    {
         var cams = Cameras.Ordered;
-        Raylib.BeginTextureMode(target);
         var mainView = CameraViews.Fallback;
         if (cams.Count == 0) Scene3D.Draw(scene, mainView, w, h);
         for (int i = 0; i < cams.Count; i++)
@@ -53,6 +75,14 @@ public sealed class FrameRenderer : IDisposable
             Scene3D.Draw(scene, view, w, h, clear, cam.BackgroundColor);
             if (ReferenceEquals(cam, Cameras.Main)) mainView = view;
         }
+        return mainView;
+    }
+
+    void DrawThroughTarget(Scene scene, in Letterbox box, int w, int h)
+    {
+        var target = Targets.EnsureScene(w, h);
+        Raylib.BeginTextureMode(target);
+        var mainView = DrawWorld(scene, w, h);
         Raylib.EndTextureMode();
 
         var picture = Post.Run(Cameras.Main, mainView, target, w, h);
@@ -65,9 +95,37 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Post.Release(picture);
+    }
 
-        Ui.Draw(scene, box);
-        DrawBars(box);
+    /// <summary>
+    /// Makes the letterboxed picture the whole drawing area, as a render target of its size would be:
+    /// pixel (0, 0) at its top-left, everything drawn clipped to it. Clears are left to fill the whole
+    /// window: the bars are painted over afterwards, and a clear of the whole window costs the software
+    /// rasteriser nothing per pixel, where one cut to a scissor rectangle is drawn like a quad.
+    /// </summary>
+    static void BeginPictureArea(in Letterbox box, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // OpenGL counts window rows from the bottom.
+        Rlgl.Viewport((int)box.X, box.WindowHeight - (int)box.Y - h, w, h);
+        LoadScreenProjection(w, h);
+    }
+
+    static void EndPictureArea(in Letterbox box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        LoadScreenProjection(box.WindowWidth, box.WindowHeight);
+    }
+
+    /// <summary>Pixels from the top-left of an area of the size, as Raylib sets up for a window or a render target.</summary>
+    static void LoadScreenProjection(int w, int h)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     /// <summary>Black bars on the sides of the window the picture does not cover.</summary>

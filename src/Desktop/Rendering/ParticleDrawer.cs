@@ -15,7 +15,7 @@ public sealed class ParticleDrawer
     Raylib_cs.Material _meshMaterial;
     bool _hasMeshMaterial;
 
-    public int Draw(ParticleSystem ps, in ViewSetup view, ShaderProgram? program, TextureCache textures, MeshCache? meshes = null)
+    internal int Draw(ParticleSystem ps, in ViewSetup view, ShaderProgram? program, TextureCache textures, MeshCache? meshes, ImmediateBatch batch)
     {
         var particles = ps.Particles;
         if (particles.Length == 0) return 0;
@@ -25,12 +25,15 @@ public sealed class ParticleDrawer
         bool identity = ps.SimulationSpace == SimulationSpace.World;
 
         if (ps.RenderMode == ParticleRenderMode.Mesh && ps.ParticleMesh != null && meshes != null)
+        {
+            batch.End();
             return DrawMeshes(ps, program, textures, meshes, toWorld, tint);
+        }
 
         var camRight = view.Right;
         var camUp = view.Up;
         var eye = view.Position;
-        SceneRenderer.BeginImmediate(program, m);
+        batch.Begin(program, m);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(textures.Get(m?.MainTexture).Id);
         for (int i = 0; i < particles.Length; i++)
@@ -79,7 +82,6 @@ public sealed class ParticleDrawer
             Corner(pos - a + b, 0, 1);
         }
         Rlgl.End();
-        SceneRenderer.EndImmediate(m);
         return 1;
     }
 
@@ -102,8 +104,8 @@ public sealed class ParticleDrawer
         if (program != null)
         {
             _meshMaterial.Shader = program.Shader;
-            program.Set("unlit", 1);
-            program.Set("uvTransform", new Vector4(1, 1, 0, 0));
+            program.Set(ShaderCatalog.Scene.Unlit, 1);
+            program.Set(ShaderCatalog.Scene.UvTransform, new Vector4(1, 1, 0, 0));
         }
         _meshMaterial.Maps[0].Texture = textures.Get(ps.Material?.MainTexture);
         var particles = ps.Particles;

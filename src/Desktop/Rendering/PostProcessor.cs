@@ -148,13 +148,13 @@ public sealed class PostProcessor : IPostProcessContext, IDisposable
         {
             Raylib.BeginShaderMode(program.Shader);
             MaterialBinder.Apply(program, material!, _textures);
-            program.Set("_HasFogTex", material!.GetTexture("_FogTex") != null ? 1f : 0f);
-            program.Set("colDiffuse", material.Color.ToVector4());
-            program.Set("_Viewport", new Vector4(0, 0, dw, dh));
-            if (_sceneTarget.Depth.Id != 0 && program.Location("_DepthTex") >= 0) program.SetTexture("_DepthTex", _sceneTarget.Depth);
-            program.Set("_CameraPos", _view.Position);
-            program.Set("_Near", _view.Near);
-            program.Set("_Far", _view.Far);
+            program.Set(ShaderCatalog.DepthFog.HasFogTexture, material!.GetTexture(ShaderCatalog.DepthFog.FogTexture) != null ? 1f : 0f);
+            program.Set(ShaderSources.ColorDiffuse, material.Color.ToVector4());
+            program.Set(ShaderCatalog.TopTrans.Viewport, new Vector4(0, 0, dw, dh));
+            if (_sceneTarget.Depth.Id != 0 && program.Location(ShaderCatalog.DepthFog.DepthTexture) >= 0) program.SetTexture(ShaderCatalog.DepthFog.DepthTexture, _sceneTarget.Depth);
+            program.Set(ShaderCatalog.DepthFog.CameraPosition, _view.Position);
+            program.Set(ShaderCatalog.DepthFog.Near, _view.Near);
+            program.Set(ShaderCatalog.DepthFog.Far, _view.Far);
         }
         // Both pictures are stored bottom row first, so a flipped source keeps the picture upright.
         Raylib.DrawTexturePro(source.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, dw, dh), Vector2.Zero, 0, Raylib_cs.Color.White);

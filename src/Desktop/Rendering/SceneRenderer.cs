@@ -5,7 +5,6 @@ using EColor = SwordRoad.Engine.Color;
 using EMaterial = SwordRoad.Engine.Material;
 using EMesh = SwordRoad.Engine.Mesh;
 using RColor = Raylib_cs.Color;
-using RMaterial = Raylib_cs.Material;
 
 namespace SwordRoad.Desktop.Rendering;
 
@@ -15,6 +14,13 @@ namespace SwordRoad.Desktop.Rendering;
 /// distance fog in the scene shader. Everything is drawn in the game's own left-handed
 /// coordinates; the projection takes it to the screen directly, and front faces (clockwise as the
 /// viewer sees them) are the ones kept.
+/// <para>
+/// What lies wholly outside the view (beyond the far plane included) is left out before anything
+/// is drawn. Opaque surfaces of one queue and sorting order are grouped by their program state
+/// (lit or unlit), and the program's uniforms are only written when they change. Meshes in a row
+/// draw with the program kept bound (<see cref="MeshDrawer"/>); ribbons and particles in a row share
+/// one batch (<see cref="ImmediateBatch"/>).
+/// </para>
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -26,6 +32,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int Order;
         public float Distance;
         public bool Transparent;
+        public bool Unlit;
         public Kind Kind;
         public int Index;
         public int Part;
@@ -37,18 +44,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Log _log;
     DrawItem[] _items = new DrawItem[512];
     int _itemCount;
-    RMaterial _material;
-    bool _materialLoaded;
     Vector3[] _ribbonPos = new Vector3[256];
     EColor[] _ribbonColor = new EColor[256];
     Vector2[] _ribbonUv = new Vector2[256];
     readonly ParticleDrawer _particles;
-
+    readonly ImmediateBatch _immediate = new();
+    readonly MeshDrawer _meshDraws = new();
+    Shader _meshShader;
+    ViewSetup _view;
 
     /// <summary>What the last frame drew (for tests and the bench).</summary>
     public int LastDrawCalls { get; private set; }
     public int LastOpaque { get; private set; }
     public int LastTransparent { get; private set; }
+    /// <summary>Renderers (or figure parts) the last frame left out as outside the view.</summary>
+    public int LastCulled { get; private set; }
     public MeshCache Meshes => _meshes;
 
     public SceneRenderer(ShaderRegistry shaders, TextureCache textures, Log log)
@@ -60,15 +70,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particles = new ParticleDrawer();
     }
 
-    RMaterial Material
-    {
-        get
-        {
-            if (!_materialLoaded) { _material = Raylib.LoadMaterialDefault(); _materialLoaded = true; }
-            return _material;
-        }
-    }
-
     /// <summary>Draws the sky (or the clear colour) and the world into the current target (of the given pixel size).</summary>
     public void Draw(Scene scene, in ViewSetup view, int width, int height, CameraClear clear = CameraClear.Skybox, EColor? background = null)
     {
@@ -78,7 +79,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (clear == CameraClear.Skybox) DrawSky(settings, view, width, height);
         else if (clear == CameraClear.SolidColor) Raylib.ClearBackground(ToRaylib((background ?? settings.BackgroundColor).WithAlpha(1)));
 
-        var program = _shaders.Get(ShaderSources.Scene);
+        var program = _shaders.Get(ShaderCatalog.Scene.Name);
         CollectItems(world, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -93,13 +94,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Front faces wind clockwise on screen, which OpenGL calls back faces.
         Rlgl.SetCullFace(0);
 
-        _ = Material;
-        if (program != null)
-        {
-            _material.Shader = program.Shader;
-            SetFrameUniforms(program, settings, view);
-        }
-        else _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        if (program != null) SetFrameUniforms(program, settings, view);
+        _meshShader = program?.Shader ?? new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _view = view;
         int calls = 0, opaque = 0, transparent = 0;
         bool blending = false;
         for (int i = 0; i < _itemCount; i++)
@@ -107,12 +104,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             ref readonly var it = ref _items[i];
             if (it.Transparent != blending)
             {
+                _immediate.End();
+                _meshDraws.End();
                 blending = it.Transparent;
                 if (blending) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
             }
             if (it.Transparent) transparent++; else opaque++;
             calls += DrawItemNow(world, it, program, view);
         }
+        _immediate.End();
+        _meshDraws.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
@@ -130,25 +131,25 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var lc = s.LightColor;
         float k = s.LightIntensity;
-        p.Set("lightDir", s.LightDirection);
-        p.Set("lightColor", new Vector3(lc.R * k, lc.G * k, lc.B * k));
+        p.Set(ShaderCatalog.Scene.LightDirection, s.LightDirection);
+        p.Set(ShaderCatalog.Scene.LightColor, new Vector3(lc.R * k, lc.G * k, lc.B * k));
         var a = s.AmbientColor;
-        p.Set("ambientColor", new Vector3(a.R, a.G, a.B));
-        p.Set("camPos", view.Position);
-        p.Set("fogColor", s.FogColor.ToVector4());
-        p.Set("fogRange", new Vector2(s.FogStart, s.FogEnd));
-        p.Set("fogDensity", s.FogDensity);
-        p.Set("fogMode", !s.Fog ? 0 : s.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 });
-        p.Set("unlit", 0);
-        p.Set("uvTransform", new Vector4(1, 1, 0, 0));
+        p.Set(ShaderCatalog.Scene.AmbientColor, new Vector3(a.R, a.G, a.B));
+        p.Set(ShaderCatalog.Scene.CameraPosition, view.Position);
+        p.Set(ShaderCatalog.Scene.FogColor, s.FogColor.ToVector4());
+        p.Set(ShaderCatalog.Scene.FogRange, new Vector2(s.FogStart, s.FogEnd));
+        p.Set(ShaderCatalog.Scene.FogDensity, s.FogDensity);
+        p.Set(ShaderCatalog.Scene.FogMode, !s.Fog ? 0 : s.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 });
     }
 
     // ---- the draw list ----
     void CollectItems(RenderWorld world, in ViewSetup view)
     {
         _itemCount = 0;
+        int culled = 0;
         var eye = view.Position;
         int mask = view.CullingMask;
+        var frustum = Frustum.FromViewProjection(view.ViewProjection);
         var meshes = world.MeshRenderers;
         for (int i = 0; i < meshes.Length; i++)
         {
@@ -156,7 +157,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             if ((mask & (1 << r.Layer)) == 0) continue;
             var mesh = r.Mesh;
             if (mesh == null || !mesh.IsDrawable) continue;
-            float dist = Vector3.DistanceSquared(r.Transform.Position, eye);
+            var toWorld = r.LocalToWorld;
+            if (!frustum.Intersects(mesh.Bounds.Transformed(toWorld))) { culled++; continue; }
+            float dist = Vector3.DistanceSquared(toWorld.Translation, eye);
             int subs = mesh.SubMeshCount;
             for (int s = 0; s < subs; s++) Add(Kind.Mesh, i, s, r.MaterialFor(s), r.SortingOrder, dist);
         }
@@ -170,19 +173,38 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 ref readonly var part = ref parts[p];
                 if (!part.Visible || part.Mesh == null || !part.Mesh.IsDrawable || part.Bone.IsDestroyed) continue;
-                float dist = Vector3.DistanceSquared(part.WorldMatrix.Translation, eye);
+                var toWorld = part.WorldMatrix;
+                if (!frustum.Intersects(part.Mesh.Bounds.Transformed(toWorld))) { culled++; continue; }
+                float dist = Vector3.DistanceSquared(toWorld.Translation, eye);
                 Add(Kind.FigurePart, i, p, f.PartMaterial(part), f.SortingOrder, dist);
             }
         }
         var lines = world.Lines;
         for (int i = 0; i < lines.Length; i++)
-            if ((mask & (1 << lines[i].Layer)) != 0) Add(Kind.Line, i, 0, lines[i].Material, lines[i].SortingOrder, Vector3.DistanceSquared(lines[i].WorldBounds.Center, eye), forceTransparent: true);
+        {
+            var l = lines[i];
+            if ((mask & (1 << l.Layer)) == 0) continue;
+            var bounds = l.WorldBounds;
+            if (!frustum.Intersects(bounds)) { culled++; continue; }
+            Add(Kind.Line, i, 0, l.Material, l.SortingOrder, Vector3.DistanceSquared(bounds.Center, eye), forceTransparent: true);
+        }
         var trails = world.Trails;
         for (int i = 0; i < trails.Length; i++)
-            if ((mask & (1 << trails[i].Layer)) != 0) Add(Kind.Trail, i, 0, trails[i].Material, trails[i].SortingOrder, Vector3.DistanceSquared(trails[i].Transform.Position, eye), forceTransparent: true);
+        {
+            var t = trails[i];
+            if ((mask & (1 << t.Layer)) == 0) continue;
+            if (!frustum.Intersects(t.WorldBounds)) { culled++; continue; }
+            Add(Kind.Trail, i, 0, t.Material, t.SortingOrder, Vector3.DistanceSquared(t.Transform.Position, eye), forceTransparent: true);
+        }
         var particles = world.Particles;
         for (int i = 0; i < particles.Length; i++)
-            if ((mask & (1 << particles[i].Layer)) != 0) Add(Kind.Particles, i, 0, particles[i].Material, particles[i].SortingOrder, Vector3.DistanceSquared(particles[i].Transform.Position, eye), forceTransparent: true);
+        {
+            var ps = particles[i];
+            if ((mask & (1 << ps.Layer)) == 0 || ps.ParticleCount == 0) continue;
+            if (!frustum.Intersects(ps.WorldBounds)) { culled++; continue; }
+            Add(Kind.Particles, i, 0, ps.Material, ps.SortingOrder, Vector3.DistanceSquared(ps.Transform.Position, eye), forceTransparent: true);
+        }
+        LastCulled = culled;
         Sort(_items, 0, _itemCount - 1);
     }
 
@@ -222,10 +244,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool transparent = forceTransparent || (m != null && (m.Transparent || m.RenderQueue >= 2500));
         if (forceTransparent && queue < RenderQueues.Transparent && (m == null || !m.Transparent)) queue = RenderQueues.Transparent;
         if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[_itemCount++] = new DrawItem { Kind = kind, Index = index, Part = part, Queue = queue, Order = order, Distance = dist, Transparent = transparent };
+        _items[_itemCount++] = new DrawItem { Kind = kind, Index = index, Part = part, Queue = queue, Order = order, Distance = dist, Transparent = transparent, Unlit = IsUnlit(m) };
     }
 
-    /// <summary>Render queue first; opaque ones then by sorting order; transparent ones far to near.</summary>
+    /// <summary>
+    /// Render queue first; opaque ones then by sorting order and program state (lit ones, then unlit
+    /// ones: one uniform change between them); transparent ones far to near.
+    /// </summary>
     static int CompareItems(in DrawItem a, in DrawItem b)
     {
         if (a.Transparent != b.Transparent) return a.Transparent ? 1 : -1;
@@ -234,6 +259,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         c = a.Order.CompareTo(b.Order);
         if (c != 0) return c;
         if (a.Transparent) return b.Distance.CompareTo(a.Distance);
+        if (a.Unlit != b.Unlit) return a.Unlit ? 1 : -1;
         c = ((int)a.Kind).CompareTo((int)b.Kind); // not Enum.CompareTo, which boxes
         if (c != 0) return c;
         c = a.Index.CompareTo(b.Index);
@@ -247,16 +273,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             case Kind.Mesh:
             {
                 var r = world.MeshRenderers[it.Index];
-                return DrawMeshPart(r.Mesh!, it.Part, r.MaterialFor(it.Part), r.LocalToWorld, program);
+                return DrawMeshPart(r.Mesh!, it.Part, r.MaterialFor(it.Part), r.LocalToWorld, program, it.Unlit);
             }
             case Kind.FigurePart:
             {
                 var f = world.Figures[it.Index];
                 ref readonly var part = ref f.Parts[it.Part];
-                return DrawMeshPart(part.Mesh, 0, f.PartMaterial(part), part.WorldMatrix, program, wholeMesh: true);
+                return DrawMeshPart(part.Mesh, 0, f.PartMaterial(part), part.WorldMatrix, program, it.Unlit, wholeMesh: true);
             }
             case Kind.Line:
             {
+                _meshDraws.End();
                 var l = world.Lines[it.Index];
                 int n = Ribbon.VertexCount(l.Loop && l.PositionCount > 2 ? l.PositionCount + 1 : l.PositionCount);
                 EnsureRibbon(n);
@@ -265,48 +292,54 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             case Kind.Trail:
             {
+                _meshDraws.End();
                 var t = world.Trails[it.Index];
                 EnsureRibbon(Ribbon.VertexCount(t.PointCount));
                 int count = Ribbon.Build(t, view.Position, _ribbonPos, _ribbonColor, _ribbonUv);
                 return DrawStrip(count, t.Material, program);
             }
             case Kind.Particles:
-                return _particles.Draw(world.Particles[it.Index], view, program, _textures, _meshes);
+                _meshDraws.End();
+                return _particles.Draw(world.Particles[it.Index], view, program, _textures, _meshes, _immediate);
         }
         return 0;
     }
 
-    int DrawMeshPart(EMesh mesh, int sub, EMaterial? m, Matrix4x4 world, ShaderProgram? program, bool wholeMesh = false)
+    int DrawMeshPart(EMesh mesh, int sub, EMaterial? m, Matrix4x4 world, ShaderProgram? program, bool unlit, bool wholeMesh = false)
     {
         var entry = _meshes.Get(mesh);
         if (entry == null) return 0;
-        var mat = Material;
-        var map = &mat.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = _textures.Get(m?.MainTexture);
-        map->Color = ToRaylib(m?.Color ?? EColor.White);
+        var texture = _textures.Get(m?.MainTexture);
+        // A mesh draws at once; ribbons and particles queued before it must land first.
+        _immediate.End();
+        if (!_meshDraws.IsOpen) _meshDraws.Begin(_meshShader, _view.View, _view.Projection);
+        // The colour as Raylib's material would pass it: through bytes.
+        var color = ToRaylib(m?.Color ?? EColor.White);
+        var tint = new Vector4(color.R, color.G, color.B, color.A) / 255f;
         if (program != null)
         {
-            program.Set("unlit", IsUnlit(m) ? 1 : 0);
+            // Written only when they differ from the last draw's (ShaderProgram skips the rest).
+            program.Set(ShaderCatalog.Scene.Unlit, unlit ? 1 : 0);
             var st = m == null ? new Vector4(1, 1, 0, 0) : new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
-            program.Set("uvTransform", st);
+            program.Set(ShaderCatalog.Scene.UvTransform, st);
         }
-        var transform = Matrix4x4.Transpose(world);
         bool mirrored = world.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(1);
         int calls = 0;
         if (wholeMesh)
         {
-            for (int s = 0; s < entry.Parts.Length; s++) { Raylib.DrawMesh(entry.Parts[s], mat, transform); calls++; }
+            for (int s = 0; s < entry.Parts.Length; s++) { _meshDraws.Draw(entry.Parts[s], texture, tint, world); calls++; }
         }
-        else if (sub < entry.Parts.Length) { Raylib.DrawMesh(entry.Parts[sub], mat, transform); calls++; }
+        else if (sub < entry.Parts.Length) { _meshDraws.Draw(entry.Parts[sub], texture, tint, world); calls++; }
         if (mirrored) Rlgl.SetCullFace(0);
         return calls;
     }
 
     static bool IsUnlit(EMaterial? m) =>
-        m != null && (m.Shader.Contains("Unlit", StringComparison.OrdinalIgnoreCase)
-                      || m.Shader.StartsWith("Particles", StringComparison.OrdinalIgnoreCase)
-                      || m.Shader.StartsWith("Sprites", StringComparison.OrdinalIgnoreCase));
+        m != null && !ReferenceEquals(m.Shader, EMaterial.StandardShader)
+                  && (m.Shader.Contains(EMaterial.UnlitShader, StringComparison.OrdinalIgnoreCase)
+                      || m.Shader.StartsWith(EMaterial.ParticleShader, StringComparison.OrdinalIgnoreCase)
+                      || m.Shader.StartsWith(ShaderCatalog.SpriteFamily, StringComparison.OrdinalIgnoreCase));
 
     void EnsureRibbon(int vertices)
     {
@@ -322,7 +355,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (count < 4) return 0;
         var tint = m?.Color ?? EColor.White;
-        BeginImmediate(program, m);
+        _immediate.Begin(program, m);
         // Begin first: starting another kind of primitive resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(_textures.Get(m?.MainTexture).Id);
@@ -333,7 +366,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             Vertex(i + 2, tint); Vertex(i + 1, tint); Vertex(i + 3, tint);
         }
         Rlgl.End();
-        EndImmediate(m);
         return 1;
     }
 
@@ -346,34 +378,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    /// <summary>Prepares batch drawing of world-space triangles with the scene shader, unlit.</summary>
-    internal static void BeginImmediate(ShaderProgram? program, EMaterial? m)
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (program != null)
-        {
-            Raylib.BeginShaderMode(program.Shader);
-            program.Set("unlit", 1);
-            program.Set("uvTransform", new Vector4(1, 1, 0, 0));
-            program.SetTransform("matModel", Matrix4x4.Identity);
-            program.Set("colDiffuse", Vector4.One);
-        }
-        Rlgl.DisableBackfaceCulling();
-        if (IsAdditive(m)) Rlgl.SetBlendMode(BlendMode.Additive);
-    }
-
-    internal static void EndImmediate(EMaterial? m)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        if (IsAdditive(m)) Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndShaderMode();
-    }
-
-    static bool IsAdditive(EMaterial? m) =>
-        m != null && (m.Shader.Contains("Additive", StringComparison.OrdinalIgnoreCase) || m.IsKeywordEnabled("_ADDITIVE"));
-
     public static RColor ToRaylib(EColor c) => new(MeshCache.ToByte(c.R), MeshCache.ToByte(c.G), MeshCache.ToByte(c.B), MeshCache.ToByte(c.A));
 
     // ---- sky ----
@@ -385,7 +389,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRaylib(s.BackgroundColor.WithAlpha(1)));
             return;
         }
-        Raylib.ClearBackground(ToRaylib(sky.GetColor("_HorizonColor").WithAlpha(1)));
+        Raylib.ClearBackground(ToRaylib(sky.GetColor(ShaderCatalog.GradientSky.HorizonColor).WithAlpha(1)));
         var tex = sky.MainTexture;
         if (tex != null)
         {
@@ -409,9 +413,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         // A gradient: top colour overhead, horizon colour at the horizon line, bottom colour below it.
-        var top = ToRaylib(sky.GetColor("_TopColor").WithAlpha(1));
-        var horizon = ToRaylib(sky.GetColor("_HorizonColor").WithAlpha(1));
-        var bottom = ToRaylib(sky.GetColor("_BottomColor").WithAlpha(1));
+        var top = ToRaylib(sky.GetColor(ShaderCatalog.GradientSky.TopColor).WithAlpha(1));
+        var horizon = ToRaylib(sky.GetColor(ShaderCatalog.GradientSky.HorizonColor).WithAlpha(1));
+        var bottom = ToRaylib(sky.GetColor(ShaderCatalog.GradientSky.BottomColor).WithAlpha(1));
         float horizonY = HorizonRow(view, height);
         int hy = (int)Math.Clamp(horizonY, 0, height);
         if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, top, horizon);
@@ -432,13 +436,5 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        if (_materialLoaded)
-        {
-            // The shader belongs to the registry; keep UnloadMaterial from freeing it.
-            _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-            _material.Maps[0].Texture = default;
-            Raylib.UnloadMaterial(_material);
-            _materialLoaded = false;
-        }
     }
 }

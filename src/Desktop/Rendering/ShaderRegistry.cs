@@ -16,16 +16,15 @@ public sealed class ShaderRegistry : IDisposable
     readonly Dictionary<string, ShaderProgram?> _programs = new(StringComparer.Ordinal);
     readonly Log _log;
 
+    /// <summary>Knows every program of the <see cref="ShaderCatalog"/> (compiled on first use).</summary>
     public ShaderRegistry(Log log)
     {
         _log = log;
-        Register(ShaderSources.Scene, ShaderSources.SceneVertex, ShaderSources.SceneFragment);
-        Register(ShaderSources.PostProcessFog, ShaderSources.ScreenVertex, ShaderSources.PostProcessFogFragment);
-        Register(ShaderSources.OutBlur, ShaderSources.ScreenVertex, ShaderSources.OutBlurFragment);
-        Register(ShaderSources.MotionBlur, ShaderSources.ScreenVertex, ShaderSources.MotionBlurFragment);
-        Register(ShaderSources.TopTrans, ShaderSources.ScreenVertex, ShaderSources.TopTransFragment);
-        Register(ShaderSources.Grey, ShaderSources.ScreenVertex, ShaderSources.GreyFragment);
-        Register(ShaderSources.Grayscale, ShaderSources.ScreenVertex, ShaderSources.GreyFragment);
+        foreach (var entry in ShaderCatalog.Programs)
+        {
+            if (ShaderSources.For(entry.Name) is { } src) Register(entry.Name, src.Vertex, src.Fragment);
+            else log.Error($"shader '{entry.Name}' is in the catalogue but has no source: drawn with the default shader");
+        }
     }
 
     public bool IsKnown(string name) => _sources.ContainsKey(name);

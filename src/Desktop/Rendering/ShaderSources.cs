@@ -1,19 +1,29 @@
+using SwordRoad.Engine;
+
 namespace SwordRoad.Desktop.Rendering;
 
 /// <summary>The game's GLSL 330 programs. Attribute and uniform names follow Raylib's defaults
 /// (vertexPosition, vertexTexCoord, vertexNormal, vertexColor, mvp, matModel, matNormal,
-/// colDiffuse, texture0) so that Raylib binds them by itself.</summary>
+/// colDiffuse, texture0) so that Raylib binds them by itself; the game's own uniform names are the
+/// <see cref="ShaderCatalog"/>'s, and a window test checks each one is found in its program.</summary>
 public static class ShaderSources
 {
-    /// <summary>Scene shader name: lit, fogged meshes (and unlit particles, lines and trails).</summary>
-    public const string Scene = "Game/Scene";
-    public const string PostProcessFog = "Game/PostProcessFog";
-    public const string OutBlur = "Brightmoor/OutBlur";
-    public const string MotionBlur = "Game/MotionBlur";
-    public const string TopTrans = "UI/TopTrans";
-    public const string Grey = "UI/Grey";
-    /// <summary>The name the game's content gives its grey material (same program as <see cref="Grey"/>).</summary>
-    public const string Grayscale = "UI/Grayscale";
+    /// <summary>Raylib's own uniform names that the game's programs share: the colour multiplier
+    /// (the material's "_Color") and the model matrix.</summary>
+    public const string ColorDiffuse = "colDiffuse";
+    public const string ModelMatrix = "matModel";
+
+    /// <summary>The vertex and fragment stages of a program of the <see cref="ShaderCatalog"/>; null for a name it does not list.</summary>
+    public static (string Vertex, string Fragment)? For(string name) => name switch
+    {
+        ShaderCatalog.Scene.Name => (SceneVertex, SceneFragment),
+        ShaderCatalog.DepthFog.Name => (ScreenVertex, PostProcessFogFragment),
+        ShaderCatalog.RadialBlur.Name => (ScreenVertex, OutBlurFragment),
+        ShaderCatalog.MotionBlur.Name => (ScreenVertex, MotionBlurFragment),
+        ShaderCatalog.TopTrans.Name => (ScreenVertex, TopTransFragment),
+        ShaderCatalog.Grey.Name or ShaderCatalog.Grey.Grayscale => (ScreenVertex, GreyFragment),
+        _ => null,
+    };
 
     // Material parameters reach the programs as floats, vec4s (colours and vectors), mat4s and
     // samplers, so every scalar parameter is declared float even where it counts something.

@@ -25,6 +25,8 @@ public sealed class UiRenderer : IDisposable
     readonly Log _log;
     readonly float[] _angles = new float[16];
     Letterbox _box;
+    ShaderProgram? _activeProgram;
+    EMaterial? _activeMaterial;
     bool _scissor;
     UiRect _scissorRect;
 
@@ -61,15 +63,13 @@ public sealed class UiRenderer : IDisposable
                 Rlgl.Rotatef(-it.Rotation, 0, 0, 1); // counter-clockwise with y up is clockwise with y down
                 Rlgl.Translatef(-p.X, -p.Y, 0);
             }
-            var program = MaterialProgram(it.Material);
-            if (program != null) BeginMaterial(program, it.Material!);
+            UseMaterial(MaterialProgram(it.Material), it.Material);
             switch (it.Kind)
             {
                 case UiDrawKind.Image: DrawImage(it); break;
                 case UiDrawKind.RawImage: DrawQuad(it.DrawRect, it.Uv, _textures.Get(it.Texture), it.Color); break;
                 case UiDrawKind.Text: DrawText(it); break;
             }
-            if (program != null) Raylib.EndShaderMode();
             if (rotated)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -77,9 +77,24 @@ public sealed class UiRenderer : IDisposable
             }
             LastItemsDrawn++;
         }
+        UseMaterial(null, null);
         SetClip(false, default);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Switches to a material's program, or back to the default one. Items in a row with the same
+    /// material share one switch and one batch (the grey cells: a frame and its picture); another
+    /// material of the same program still flushes, since its values must not reach the items before it.
+    /// </summary>
+    void UseMaterial(ShaderProgram? program, EMaterial? material)
+    {
+        if (program == _activeProgram && (program == null || ReferenceEquals(material, _activeMaterial))) return;
+        if (_activeProgram != null) Raylib.EndShaderMode();
+        _activeProgram = program;
+        _activeMaterial = program != null ? material : null;
+        if (program != null) BeginMaterial(program, material!);
     }
 
     ShaderProgram? MaterialProgram(EMaterial? m)
@@ -92,9 +107,9 @@ public sealed class UiRenderer : IDisposable
     {
         Raylib.BeginShaderMode(p.Shader);
         MaterialBinder.Apply(p, m, _textures);
-        p.Set("colDiffuse", m.Color.ToVector4());
+        p.Set(ShaderSources.ColorDiffuse, m.Color.ToVector4());
         // The picture's place in the framebuffer, y from the bottom, for shaders that work in screen fractions.
-        p.Set("_Viewport", new Vector4(_box.X, _box.WindowHeight - (_box.Y + _box.Height), _box.Width, _box.Height));
+        p.Set(ShaderCatalog.TopTrans.Viewport, new Vector4(_box.X, _box.WindowHeight - (_box.Y + _box.Height), _box.Width, _box.Height));
     }
 
     void SetClip(bool clipped, in UiRect clip)

@@ -13,7 +13,7 @@ namespace SwordRoad.Engine;
 /// </summary>
 public sealed class RenderSettings
 {
-    public const string GradientSkyShader = "Skybox/Gradient";
+    public const string GradientSkyShader = ShaderCatalog.GradientSky.Name;
 
     Material? _skybox;
     bool _fog;
@@ -87,9 +87,9 @@ public sealed class RenderSettings
     public static Material GradientSky(Color top, Color horizon, Color bottom, Texture? panorama = null)
     {
         var m = new Material(GradientSkyShader) { Name = "Gradient sky", RenderQueue = RenderQueues.Background };
-        m.SetColor("_TopColor", top);
-        m.SetColor("_HorizonColor", horizon);
-        m.SetColor("_BottomColor", bottom);
+        m.SetColor(ShaderCatalog.GradientSky.TopColor, top);
+        m.SetColor(ShaderCatalog.GradientSky.HorizonColor, horizon);
+        m.SetColor(ShaderCatalog.GradientSky.BottomColor, bottom);
         if (panorama != null) m.MainTexture = panorama;
         return m;
     }

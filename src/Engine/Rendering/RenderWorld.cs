@@ -29,7 +29,6 @@ public sealed class RenderWorld : SceneSystem
     readonly List<LineRenderer> _lines = new();
     readonly List<TrailRenderer> _trails = new();
     readonly List<ParticleSystem> _particles = new();
-    readonly List<Renderer> _others = new();
 
     public override FramePhase Phases => FramePhase.Simulation;
     /// <summary>Late within the simulation phase: anything placing objects there runs first.</summary>
@@ -42,11 +41,8 @@ public sealed class RenderWorld : SceneSystem
     public ReadOnlySpan<LineRenderer> Lines => CollectionsMarshal.AsSpan(_lines);
     public ReadOnlySpan<TrailRenderer> Trails => CollectionsMarshal.AsSpan(_trails);
     public ReadOnlySpan<ParticleSystem> Particles => CollectionsMarshal.AsSpan(_particles);
-    /// <summary>Live renderers of kinds other than the five above (game-made renderer types).</summary>
-    public ReadOnlySpan<Renderer> Others => CollectionsMarshal.AsSpan(_others);
-
     /// <summary>Total number of listed renderers of every kind.</summary>
-    public int Count => _meshes.Count + _figures.Count + _lines.Count + _trails.Count + _particles.Count + _others.Count;
+    public int Count => _meshes.Count + _figures.Count + _lines.Count + _trails.Count + _particles.Count;
 
     /// <summary>Live particles over every listed system.</summary>
     public int LiveParticleCount
@@ -59,6 +55,7 @@ public sealed class RenderWorld : SceneSystem
         }
     }
 
+    // Every renderer is one of the five kinds: the base class can only be derived inside the engine.
     internal void Register(Renderer r)
     {
         switch (r)
@@ -68,7 +65,6 @@ public sealed class RenderWorld : SceneSystem
             case LineRenderer l: Add(_lines, l); break;
             case TrailRenderer t: Add(_trails, t); break;
             case ParticleSystem p: Add(_particles, p); break;
-            default: Add(_others, r); break;
         }
     }
 
@@ -81,7 +77,6 @@ public sealed class RenderWorld : SceneSystem
             case LineRenderer l: Remove(_lines, l); break;
             case TrailRenderer t: Remove(_trails, t); break;
             case ParticleSystem p: Remove(_particles, p); break;
-            default: Remove(_others, r); break;
         }
     }
 

@@ -20,6 +20,10 @@ public abstract class Renderer : Component
     Material?[] _materials = { null };
     Material? _own;
 
+    // The drawer knows the engine's five kinds of renderer and no others (see RenderWorld); a game's
+    // own drawing goes through one of them, so no other assembly derives from this class directly.
+    private protected Renderer() { }
+
     /// <summary>The first material (null: the drawer uses its default look).</summary>
     public Material? Material
     {

@@ -13,12 +13,25 @@ namespace SwordRoad.Engine;
 /// <see cref="Version"/> goes up on every change; a drawer re-uploads when it moved. Code that writes
 /// <see cref="Pixels"/> directly calls <see cref="MarkChanged"/> when done.
 /// </para>
+/// <para>
+/// A texture made with a paint step (<see cref="Texture(int, int, Action{Texture})"/>) runs it the first
+/// time anything reads or writes its pixels, so pictures a session never shows cost nothing at start-up.
+/// Its size and name are known before that.
+/// </para>
 /// </summary>
 public class Texture
 {
     Color32[] _pixels;
+    Action<Texture>? _paint;
+    bool _painting;
 
     public Texture(int width, int height) : this(width, height, Color32.Clear) { }
+
+    /// <summary>A transparent picture that <paramref name="paint"/> draws when its pixels are first used.</summary>
+    public Texture(int width, int height, Action<Texture> paint) : this(width, height, Color32.Clear)
+    {
+        _paint = paint ?? throw new ArgumentNullException(nameof(paint));
+    }
 
     public Texture(int width, int height, Color32 fill)
     {
@@ -39,37 +52,61 @@ public class Texture
     public int Version { get; private set; }
 
     /// <summary>The pixels, bottom row first. Call <see cref="MarkChanged"/> after writing into them.</summary>
-    public Color32[] Pixels => _pixels;
+    public Color32[] Pixels { get { EnsurePainted(); return _pixels; } }
 
     /// <summary>The pixel bytes, R G B A per pixel, bottom row first.</summary>
-    public ReadOnlySpan<byte> Bytes => MemoryMarshal.AsBytes(_pixels.AsSpan());
+    public ReadOnlySpan<byte> Bytes => MemoryMarshal.AsBytes(Pixels.AsSpan());
+
+    /// <summary>True while the paint step given at creation has not run yet.</summary>
+    public bool IsPaintPending => Volatile.Read(ref _paint) != null;
+
+    /// <summary>Runs the paint step now if it has not run (reading the pixels does the same).</summary>
+    public void EnsurePainted()
+    {
+        var paint = Volatile.Read(ref _paint);
+        if (paint == null) return;
+        // Pictures are shared between scenes (and test hosts on other threads): one paints, the others wait.
+        lock (paint)
+        {
+            // The paint step itself reads the pixels: the re-entry finds the step running and returns.
+            if (_painting || _paint == null) return;
+            _painting = true;
+            try { paint(this); }
+            finally
+            {
+                _painting = false;
+                Volatile.Write(ref _paint, null);
+            }
+        }
+    }
 
     public void MarkChanged() => Version++;
 
     public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
 
     /// <summary>The pixel, or transparent black outside the picture.</summary>
-    public Color32 GetPixel(int x, int y) => InBounds(x, y) ? _pixels[y * Width + x] : Color32.Clear;
+    public Color32 GetPixel(int x, int y) => InBounds(x, y) ? Pixels[y * Width + x] : Color32.Clear;
 
     /// <summary>Writes one pixel; outside the picture nothing happens.</summary>
     public void SetPixel(int x, int y, Color32 c)
     {
         if (!InBounds(x, y)) return;
-        _pixels[y * Width + x] = c;
+        Pixels[y * Width + x] = c;
         Version++;
     }
 
     public void Fill(Color32 c)
     {
-        _pixels.AsSpan().Fill(c);
+        Pixels.AsSpan().Fill(c);
         Version++;
     }
 
     /// <summary>Copies <paramref name="source"/> (Width × Height pixels, bottom row first) into the picture.</summary>
     public void SetPixels(ReadOnlySpan<Color32> source)
     {
-        if (source.Length != _pixels.Length) throw new ArgumentException($"expected {_pixels.Length} pixels, got {source.Length}", nameof(source));
-        source.CopyTo(_pixels);
+        var pixels = Pixels;
+        if (source.Length != pixels.Length) throw new ArgumentException($"expected {pixels.Length} pixels, got {source.Length}", nameof(source));
+        source.CopyTo(pixels);
         Version++;
     }
 
@@ -77,6 +114,8 @@ public class Texture
     public void Resize(int width, int height, Color32 fill = default)
     {
         if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width));
+        // The content is replaced: a paint step still owed is no longer wanted.
+        Volatile.Write(ref _paint, null);
         Width = width; Height = height;
         _pixels = new Color32[width * height];
         if (fill != default) _pixels.AsSpan().Fill(fill);
@@ -86,6 +125,7 @@ public class Texture
     /// <summary>Samples at texture coordinates (0..1 across, bottom-left origin) with this texture's filter and wrap.</summary>
     public Color Sample(float u, float v)
     {
+        EnsurePainted();
         float fx = u * Width - 0.5f, fy = v * Height - 0.5f;
         if (Filter == TextureFilter.Point)
             return Fetch((int)MathF.Floor(fx + 0.5f), (int)MathF.Floor(fy + 0.5f));

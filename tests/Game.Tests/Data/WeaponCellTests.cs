@@ -52,6 +52,18 @@ public class WeaponCellTests : ProgressTestBase
     }
 
     [Fact]
+    public void Pictures_are_painted_when_first_used_not_when_the_set_is_made()
+    {
+        var set = GameSprites.Build();
+        var all = set.Quality.Concat(set.Weapons).Concat(set.MergeBackdrops).Append(set.Award).ToList();
+        Assert.All(all, s => Assert.True(s.Texture.IsPaintPending, s.Name));
+        // Sizes are known up front, so layouts do not paint.
+        Assert.Equal(new System.Numerics.Vector2(WeaponIcons.Size), set.Weapons[3].NativeSize);
+        Assert.Contains(set.Weapons[3].Texture.Pixels, p => p.A > 128);
+        Assert.Equal(new[] { set.Weapons[3] }, all.Where(s => !s.Texture.IsPaintPending));
+    }
+
+    [Fact]
     public void Every_weapon_picture_is_distinct()
     {
         var pictures = GameSprites.Shared.Weapons.Select(s => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(s.Texture.Bytes))).ToList();

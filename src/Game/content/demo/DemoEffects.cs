@@ -19,9 +19,9 @@ public static class DemoEffects
             {
                 case "fog":
                 {
-                    var m = new Material("Game/PostProcessFog") { Name = "Depth fog" };
-                    m.SetColor("_FogColor", new Color(0.85f, 0.9f, 1f, 1f));
-                    m.SetFloat("_FogZ", 12f);
+                    var m = new Material(ShaderCatalog.DepthFog.Name) { Name = "Depth fog" };
+                    m.SetColor(ShaderCatalog.DepthFog.FogColor, new Color(0.85f, 0.9f, 1f, 1f));
+                    m.SetFloat(ShaderCatalog.DepthFog.FogZ, 12f);
                     camera.DepthTextureRequested = true;
                     camera.AddPostProcess(new CameraPostProcess("fog", m));
                     camera.Owner.Add<DemoFogRays>().Material = m;
@@ -29,11 +29,11 @@ public static class DemoEffects
                 }
                 case "blur":
                 {
-                    var m = new Material("Brightmoor/OutBlur") { Name = "Radial blur" };
-                    m.SetFloat("_Strength", 0.12f);
-                    m.SetFloat("_PosX", 0.5f);
-                    m.SetFloat("_PosY", 0.5f);
-                    m.SetInt("_SampleTimes", 8);
+                    var m = new Material(ShaderCatalog.RadialBlur.Name) { Name = "Radial blur" };
+                    m.SetFloat(ShaderCatalog.RadialBlur.Strength, 0.12f);
+                    m.SetFloat(ShaderCatalog.RadialBlur.CenterX, 0.5f);
+                    m.SetFloat(ShaderCatalog.RadialBlur.CenterY, 0.5f);
+                    m.SetInt(ShaderCatalog.RadialBlur.SampleTimes, 8);
                     camera.AddPostProcess(new CameraPostProcess("blur", m)
                     {
                         // Blur a half-size copy, as the game's blur does to keep sampling cheap.
@@ -49,8 +49,8 @@ public static class DemoEffects
                 }
                 case "motion":
                 {
-                    var m = new Material("Game/MotionBlur") { Name = "Motion blur", Transparent = true };
-                    m.SetFloat("_BlurAmount", 0.8f);
+                    var m = new Material(ShaderCatalog.MotionBlur.Name) { Name = "Motion blur", Transparent = true };
+                    m.SetFloat(ShaderCatalog.MotionBlur.BlurAmount, 0.8f);
                     RenderImage acc = default;
                     camera.AddPostProcess(new CameraPostProcess("motion", m)
                     {

@@ -23,7 +23,7 @@ public sealed class DemoFogRays : Component
         float scale = tl.Length() / n;
         Vector3 Ray(Vector3 v) => Vector3.Normalize(v) * scale;
         var bl = Ray(fwd - up - right); var br = Ray(fwd + right - up); var tr = Ray(fwd + right + up); tl = Ray(tl);
-        Material.SetMatrix("_FrustumCornersRay", new Matrix4x4(
+        Material.SetMatrix(ShaderCatalog.DepthFog.FrustumCornersRay, new Matrix4x4(
             bl.X, bl.Y, bl.Z, 0,
             br.X, br.Y, br.Z, 0,
             tr.X, tr.Y, tr.Z, 0,

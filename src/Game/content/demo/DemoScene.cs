@@ -123,7 +123,7 @@ public static class DemoScene
             .Add<ParticleSystem>();
         var glow = new Texture(32, 32) { Name = "Spark" };
         new TexturePainter(glow).RadialGradient(new Vector2(16, 16), 16, ColorGradient.FadeOut(Color.White));
-        ps.Material = new Material("Particles/Additive") { Name = "Sparks", Color = new Color(1f, 0.7f, 0.3f, 1f), Transparent = true, MainTexture = glow };
+        ps.Material = new Material(ShaderCatalog.ParticlesAdditive) { Name = "Sparks", Color = new Color(1f, 0.7f, 0.3f, 1f), Transparent = true, MainTexture = glow };
         ps.StartLifetime = new FloatRange(0.8f, 1.4f);
         ps.StartSpeed = new FloatRange(2.5f, 4f);
         ps.StartSize = new FloatRange(0.2f, 0.35f);
@@ -143,14 +143,14 @@ public static class DemoScene
         trail.StartColor = new Color(0.4f, 0.9f, 1f, 0.95f);
         trail.EndColor = new Color(0.4f, 0.9f, 1f, 0f);
         trail.MinVertexDistance = 0.05f;
-        trail.Material = new Material("Unlit/Transparent") { Name = "Trail", Transparent = true };
+        trail.Material = new Material(ShaderCatalog.UnlitTransparent) { Name = "Trail", Transparent = true };
         var orbit = comet.Add<DemoOrbit>();
         orbit.Center = new Vector3(0, 1.3f, 3.5f);
         orbit.Radius = 1.2f;
 
         // A zig-zag line across the road further on.
         var line = scene.Node("Zig-zag").Add<LineRenderer>();
-        line.Material = new Material("Unlit/Transparent") { Name = "Line", Transparent = true };
+        line.Material = new Material(ShaderCatalog.UnlitTransparent) { Name = "Line", Transparent = true };
         line.StartColor = new Color(1f, 0.95f, 0.3f);
         line.EndColor = new Color(1f, 0.3f, 0.6f);
         line.StartWidth = line.EndWidth = 0.12f;

@@ -8,7 +8,7 @@ namespace Game.Content.Demo;
 public static class DemoUi
 {
     /// <summary>The cover's material parameters, as the scene transition sets them.</summary>
-    public const string CoverShader = "UI/TopTrans";
+    public const string CoverShader = ShaderCatalog.TopTrans.Name;
 
     public static void Build(Scene scene, DemoSettings settings)
     {
@@ -60,9 +60,9 @@ public static class DemoUi
         var raw = scene.Rect("Top").With<Canvas>(c => c.SortingOrder = 1000).With<CanvasScaler>()
             .Rect("Cover").Add<RawImage>(i => { i.Color = new Color(0.02f, 0.02f, 0.04f, 1f); i.RaycastTarget = false; });
         var mat = new Material(CoverShader) { Name = "Cover" };
-        mat.SetVector("_Center", new Vector4(settings.CoverCenter.X, settings.CoverCenter.Y, 0, 0));
-        mat.SetFloat("_LengthScale", settings.CoverLength);
-        mat.SetFloat("_SizeScaleX", 1080f / 1920f);
+        mat.SetVector(ShaderCatalog.TopTrans.Center, new Vector4(settings.CoverCenter.X, settings.CoverCenter.Y, 0, 0));
+        mat.SetFloat(ShaderCatalog.TopTrans.LengthScale, settings.CoverLength);
+        mat.SetFloat(ShaderCatalog.TopTrans.SizeScaleX, 1080f / 1920f);
         raw.Material = mat;
     }
 }

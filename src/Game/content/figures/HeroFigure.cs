@@ -121,7 +121,7 @@ public static class HeroFigure
         player.Node(GhostRootName);
         player.Node(ThunderName).With<LineRenderer>(l =>
         {
-            l.Material = new Material("Unlit/Transparent") { Name = "Thunder", Transparent = true, Color = new Color(0.75f, 0.9f, 1f) };
+            l.Material = new Material(ShaderCatalog.UnlitTransparent) { Name = "Thunder", Transparent = true, Color = new Color(0.75f, 0.9f, 1f) };
             l.StartWidth = 0.12f;
             l.EndWidth = 0.05f;
             l.StartColor = new Color(0.85f, 0.95f, 1f);

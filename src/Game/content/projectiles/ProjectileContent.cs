@@ -43,7 +43,7 @@ public static class ProjectileContent
             p.StartLifetime = new FloatRange(0.2f, 0.4f);
             p.StartSpeed = new FloatRange(2, 4);
             p.StartSize = new FloatRange(0.15f, 0.3f);
-            p.Material = new Material("Particles/Additive") { Name = "Fever burst", Color = new Color(1, 0.7f, 0.3f), Transparent = true };
+            p.Material = new Material(ShaderCatalog.ParticlesAdditive) { Name = "Fever burst", Color = new Color(1, 0.7f, 0.3f), Transparent = true };
             p.Bursts.Add(new ParticleBurst(0, 16));
         });
         root.Node("Orb").Scaled(0.35f).Shape(Primitives.Sphere(0.5f, 6, 4), glow);

@@ -3,18 +3,22 @@ using SwordRoad.Engine.UI;
 
 namespace Game.Content;
 
-/// <summary>The item pictures, drawn once at start-up and shared by every scene built afterwards.</summary>
+/// <summary>
+/// The item pictures, shared by every scene built afterwards. Each one is painted the first time it is
+/// drawn (or its pixels are read), not at start-up: a session shows only a few of them.
+/// </summary>
 public static class GameSprites
 {
     /// <summary>Shader name the host draws as a desaturated picture.</summary>
-    public const string GrayShader = "UI/Grayscale";
+    public const string GrayShader = ShaderCatalog.Grey.Grayscale;
 
     static readonly Lazy<Set> s_set = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
     public static Set Shared => s_set.Value;
 
     public sealed record Set(IReadOnlyList<Sprite> Quality, IReadOnlyList<Sprite> Weapons, IReadOnlyList<Sprite> MergeBackdrops, Sprite Award);
 
-    static Set Build()
+    /// <summary>A new set of the pictures, none painted yet (<see cref="Shared"/> is the one scenes use).</summary>
+    public static Set Build()
     {
         var quality = new List<Sprite>();
         var merge = new List<Sprite>();

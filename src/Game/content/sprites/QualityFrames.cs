@@ -18,10 +18,12 @@ public static class QualityFrames
         new(1.00f, 0.78f, 0.22f, 1),
     };
 
-    public static Texture Frame(ItemQuality quality)
+    // Each picture is painted when it is first shown: most sessions show only a few of them.
+    public static Texture Frame(ItemQuality quality) => new(Size, Size, t => PaintFrame(t, quality)) { Name = "frame_" + quality };
+
+    static void PaintFrame(Texture t, ItemQuality quality)
     {
         var c = QualityColors[(int)quality];
-        var t = new Texture(Size, Size) { Name = "frame_" + quality };
         var p = new TexturePainter(t);
         var dark = new Color(0.07f, 0.08f, 0.11f, 0.92f);
         p.FillRoundedRect(2, 2, Size - 4, Size - 4, 22, dark);
@@ -32,32 +34,31 @@ public static class QualityFrames
         for (int i = 0; i <= (int)quality; i++)
             p.FillCircle(new Vector2(Size / 2f - (int)quality * 9 + i * 18, 16), 4.5f, c);
         t.MarkChanged();
-        return t;
     }
 
     /// <summary>The picture that flies to the reward counter when a weapon drops: a golden star with a glow.</summary>
-    public static Texture Award()
+    public static Texture Award() => new(96, 96, PaintAward) { Name = "award" };
+
+    static void PaintAward(Texture t)
     {
-        var t = new Texture(96, 96) { Name = "award" };
         var p = new TexturePainter(t);
         p.FillCircle(new Vector2(48, 48), 44, new Color(1, 0.85f, 0.3f, 0.25f));
         p.FillStar(new Vector2(48, 48), 40, 5, 17, new Color(0.25f, 0.15f, 0.02f, 1));
         p.FillStar(new Vector2(48, 48), 34, 5, 14, new Color(1, 0.82f, 0.25f, 1));
         p.FillCircle(new Vector2(42, 54), 6, new Color(1, 0.97f, 0.8f, 1));
         t.MarkChanged();
-        return t;
     }
 
     /// <summary>Merge window backdrops, one per quality: a round glow in the quality's colour.</summary>
-    public static Texture MergeBackdrop(ItemQuality quality)
+    public static Texture MergeBackdrop(ItemQuality quality) => new(192, 192, t => PaintMergeBackdrop(t, quality)) { Name = "hecheng_" + quality };
+
+    static void PaintMergeBackdrop(Texture t, ItemQuality quality)
     {
         var c = QualityColors[(int)quality];
-        var t = new Texture(192, 192) { Name = "hecheng_" + quality };
         var p = new TexturePainter(t);
         p.FillCircle(new Vector2(96, 96), 92, c.WithAlpha(0.18f));
         p.FillCircle(new Vector2(96, 96), 70, c.WithAlpha(0.22f));
         p.DrawCircle(new Vector2(96, 96), 80, 4, c.WithAlpha(0.8f));
         t.MarkChanged();
-        return t;
     }
 }

@@ -40,9 +40,11 @@ public static class WeaponIcons
 
     static readonly Frame Diagonal = new(45, new Vector2(14, 14));
 
-    public static Texture Draw(ItemGuns model)
+    /// <summary>The model's picture, painted when it is first shown.</summary>
+    public static Texture Draw(ItemGuns model) => new(Size, Size, t => Paint(t, model)) { Name = "weapon_" + model };
+
+    static void Paint(Texture t, ItemGuns model)
     {
-        var t = new Texture(Size, Size) { Name = "weapon_" + model };
         var p = new TexturePainter(t);
         var f = Diagonal;
         switch (model)
@@ -177,7 +179,6 @@ public static class WeaponIcons
             }
         }
         t.MarkChanged();
-        return t;
     }
 
     static void Poly(TexturePainter p, Color fill, params Vector2[] pts)

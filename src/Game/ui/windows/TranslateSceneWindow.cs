@@ -21,7 +21,7 @@ namespace Game;
 /// </summary>
 public sealed class TranslateSceneWindow : BaseWindow, IWindowAnimation
 {
-    public const string ShaderName = "UI/TopTrans";
+    public const string ShaderName = ShaderCatalog.TopTrans.Name;
 
     public Material? mat;
     public RawImage? ima;
@@ -97,13 +97,13 @@ public sealed class TranslateSceneWindow : BaseWindow, IWindowAnimation
     public void SetCenterPoint(Vector2 _v)
     {
         SetMat();
-        mat!.SetVector("_Center", new Vector4(_v.X, _v.Y, 0, 0));
+        mat!.SetVector(ShaderCatalog.TopTrans.Center, new Vector4(_v.X, _v.Y, 0, 0));
     }
 
     public void SetLength(float _l)
     {
         if (mat == null) SetMat();
-        mat!.SetFloat("_LengthScale", _l);
+        mat!.SetFloat(ShaderCatalog.TopTrans.LengthScale, _l);
     }
 
     /// <summary>Makes the material if there is none (shader "UI/TopTrans", put on the image), then sets the aspect.</summary>
@@ -115,7 +115,7 @@ public sealed class TranslateSceneWindow : BaseWindow, IWindowAnimation
             if (ima != null) ima.Material = mat;
         }
         var size = Scene.System<UiSystem>().ScreenSize;
-        mat.SetFloat("_SizeScaleX", size.X / size.Y);
+        mat.SetFloat(ShaderCatalog.TopTrans.SizeScaleX, size.X / size.Y);
     }
 
     public void FadeToShow(Action? _onfinish)
