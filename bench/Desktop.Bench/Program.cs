@@ -23,13 +23,52 @@ try
 {
     var options = DesktopOptions.Parse(list);
     int code = SwordRoad.Desktop.Program.Run(options);
-    if (code != 0 || !startup) return code;
+    if (code != 0) return code;
+    GameScenesBench.Run(Path.Combine(data, "scenes"));
+    if (!startup) return 0;
     StartupBench.Run(Path.Combine(data, "startup"));
     return 0;
 }
 finally
 {
     try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+}
+
+/// <summary>
+/// The game's own screens, each in a hidden window of its own process: the home screen, and level 3
+/// in play (its enemies strike and shoot; the hero runs). Prints
+///   render_home: size=WxH fps_median=…   and   render_level: size=WxH fps_median=…
+/// at 540 x 960 and 1080 x 1920.
+/// </summary>
+static class GameScenesBench
+{
+    public static void Run(string dataDir)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "SwordRoad.dll");
+        if (!File.Exists(dll)) { Console.WriteLine($"render_home: skipped ({dll} is not built)"); return; }
+        foreach (var size in new[] { "540x960", "1080x1920" })
+        {
+            Console.WriteLine(Line("render_home", dll, dataDir, size));
+            Console.WriteLine(Line("render_level", dll, dataDir, size, "--level", "3"));
+        }
+    }
+
+    static string Line(string label, string dll, string dataDir, string size, params string[] extra)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--bench", "--hidden", "--frames", "400", "--size", size, "--data-dir", dataDir }) psi.ArgumentList.Add(a);
+        foreach (var a in extra) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        _ = p.StandardError.ReadToEndAsync();
+        string? fps = null, line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            int at = line.IndexOf("fps_median=", StringComparison.Ordinal);
+            if (line.StartsWith("render: size=", StringComparison.Ordinal) && at >= 0) fps = line[(at + "fps_median=".Length)..];
+        }
+        p.WaitForExit(120_000);
+        return $"{label}: size={size} fps_median={fps ?? "failed"}";
+    }
 }
 
 /// <summary>Launches the built program a few times and times each launch up to its first drawn frame.</summary>

@@ -57,14 +57,12 @@ public static class HomeBackdrops
                 new Material { Name = "Stand stone", Color = StandStone },
                 new Material { Name = "Stand rim", Color = StandRim },
             ]);
+        // Each backdrop's mesh is made when it first shows (start-up pays for one, not five).
         for (int i = 0; i < Count; i++)
         {
-            var desc = BackdropScenes.All[i];
-            var mesh = s_scenes[i].Value;
-            var o = root.Node(ScenePrefix + (i + 1))
-                .With<MeshFilter>(f => f.Mesh = mesh.Mesh)
-                .With<MeshRenderer>(r => r.Materials = mesh.Slots.Select(s => Paint(desc, (BackdropColor)s)).ToArray());
-            if (i > 0) o.Hidden();
+            int index = i;
+            var o = root.Node(ScenePrefix + (i + 1)).Hidden().With<MeshFilter>().With<MeshRenderer>().With<BackdropOnShow>(b => b.index = index);
+            if (i == 0) o.SetActive(true);
         }
         return root;
     }
@@ -90,7 +88,7 @@ public static class HomeBackdrops
         settings.FogEnd = FogEnd;
     }
 
-    static Material Paint(BackdropDesc desc, BackdropColor slot)
+    internal static Material Paint(BackdropDesc desc, BackdropColor slot)
     {
         if (!desc.Paints.TryGetValue(slot, out var color)) color = desc.Palette.Ground;
         return new Material(BackdropDesc.IsUnlit(slot) ? Material.UnlitShader : Material.StandardShader) { Name = $"{desc.Name} {slot}", Color = color };
