@@ -121,6 +121,9 @@ public class PropBuilderTests : GameTestBase
         {
             Assert.Equal("Scene" + i, t.GetChild(i).Name);
             Assert.Equal(i == 1, t.GetChild(i).Owner.ActiveSelf);
+            // A hidden backdrop has no mesh until it first shows.
+            Assert.Equal(i == 1, t.GetChild(i).Owner.Get<MeshRenderer>()!.Mesh != null);
+            t.GetChild(i).Owner.SetActive(true);
             // Backdrops slide 40 units apart: each keeps within 20 of its middle so two never overlap.
             var bounds = t.GetChild(i).Owner.Get<MeshRenderer>()!.Mesh!.Bounds;
             Assert.InRange(bounds.Min.X, -20.01f, 0);
