@@ -62,6 +62,8 @@ public static class LevelRun
         }
         watch.Stop();
         double game = host.Clock.Time - start;
+        // A recording goes on a little past the last road: the landing in front of the boss is worth seeing.
+        if (recorder != null) for (int frame = 0; frame < 200; frame++) host.Step(delta);
         bool boss = LevelController.instance!.gameState == GameState.FightingBoss;
         int coins = (PlayerData.Instance?.Coins ?? 0) - coinsBefore + (PlayerData.Instance?.oneGameCoins ?? 0);
         return new Result(level, boss, died, kills, enemies, coins, player.Swipes, game, game / Math.Max(1e-9, watch.Elapsed.TotalSeconds));
