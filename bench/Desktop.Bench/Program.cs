@@ -35,9 +35,9 @@ finally
 }
 
 /// <summary>
-/// The game's own screens, each in a hidden window of its own process: the home screen, and level 3
-/// in play (its enemies strike and shoot; the hero runs). Prints
-///   render_home: size=WxH fps_median=…   and   render_level: size=WxH fps_median=…
+/// The game's own screens, each in a hidden window of its own process: the home screen, level 0
+/// running, and level 3 in play (its enemies strike and shoot; the hero runs). Prints
+///   render_home: size=WxH fps_median=…   and   render_level: level=N size=WxH fps_median=…
 /// at 540 x 960 and 1080 x 1920.
 /// </summary>
 static class GameScenesBench
@@ -49,6 +49,7 @@ static class GameScenesBench
         foreach (var size in new[] { "540x960", "1080x1920" })
         {
             Console.WriteLine(Line("render_home", dll, dataDir, size));
+            Console.WriteLine(Line("render_level", dll, dataDir, size, "--level", "0"));
             Console.WriteLine(Line("render_level", dll, dataDir, size, "--level", "3"));
         }
     }
@@ -67,7 +68,8 @@ static class GameScenesBench
             if (line.StartsWith("render: size=", StringComparison.Ordinal) && at >= 0) fps = line[(at + "fps_median=".Length)..];
         }
         p.WaitForExit(120_000);
-        return $"{label}: size={size} fps_median={fps ?? "failed"}";
+        string level = extra.Length == 2 ? $" level={extra[1]}" : "";
+        return $"{label}:{level} size={size} fps_median={fps ?? "failed"}";
     }
 }
 

@@ -12,6 +12,14 @@ public sealed partial class GameMgr
     /// <summary>How far a backdrop slides out of view when the chapter changes, and how long it takes.</summary>
     public const float SceneSlideX = 40, SceneSlideTime = 0.4f;
 
+    /// <summary>
+    /// The roads' view: the fog closes in nearer than at home and the camera draws no further than
+    /// the fog lets anyone see, so the road ahead fades in and the far enemies cost nothing (set in the scene).
+    /// </summary>
+    public float roadFogStart = 18, roadFogEnd = 52, roadFarClip = 56;
+    float _homeFogStart, _homeFogEnd, _homeFarClip;
+    bool _roadView;
+
     Routine? _duelStart;
     Routine? _showPlayerAfterSlide;
     Tween? _slideIn, _slideOut;
@@ -170,6 +178,7 @@ public sealed partial class GameMgr
         player?.SetToHomeState();
         UIManager.Instance?.ShowWindow<StartWindow>();
         if (staticScene) staticScene!.SetActive(true);
+        RoadView(false);
         if (player != null)
         {
             player.HideWeapon();
@@ -291,6 +300,26 @@ public sealed partial class GameMgr
         var rs = Scene.RenderSettings;
         if (id < startSceneMat.Length) rs.Skybox = startSceneMat[id];
         if (id < fogColors.Length) rs.FogColor = fogColors[id];
+    }
+
+    /// <summary>Closes the fog and the camera's far plane in for the roads, and gives the home's back.</summary>
+    void RoadView(bool road)
+    {
+        if (road == _roadView) return;
+        var rs = Scene.RenderSettings;
+        var cam = Scene.System<CameraList>().Main;
+        if (road)
+        {
+            (_homeFogStart, _homeFogEnd, _homeFarClip) = (rs.FogStart, rs.FogEnd, cam?.FarClip ?? 0);
+            (rs.FogStart, rs.FogEnd) = (roadFogStart, roadFogEnd);
+            if (cam != null) cam.FarClip = roadFarClip;
+        }
+        else
+        {
+            (rs.FogStart, rs.FogEnd) = (_homeFogStart, _homeFogEnd);
+            if (cam != null) cam.FarClip = _homeFarClip;
+        }
+        _roadView = road;
     }
 
     static Routine? StopDelay(Routine? r)
