@@ -89,6 +89,12 @@ public abstract class GameFlowTestBase : GameTestBase
         Assert.True(RunUntil(() => State == GameState.FightingSmallLevel, 3), "the level did not start");
     }
 
+    /// <summary>Marks the level's skill markers as fired, for runs that are about the roads and not the skill choice.</summary>
+    protected void SkipSkillMarkers()
+    {
+        foreach (var marker in Scene.FindObjectsOfType<SkillTool>(includeInactive: true)) marker.hasTrigger = true;
+    }
+
     protected T? Window<T>() where T : global::Game.UI.Core.BaseWindow =>
         global::Game.UI.UIManager.InstanceNotAutoCreate?.GetWindow<T>(false, false);
 }

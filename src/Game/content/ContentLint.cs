@@ -12,7 +12,7 @@ namespace Game.Content;
 /// music loops read and sound, and the camera rig frames what it should. Each check answers its
 /// problems, one line each, empty when the content is sound.
 /// </summary>
-public static class ContentLint
+public static partial class ContentLint
 {
     /// <summary>Loads every registered path (templates are built into the scene and removed again).</summary>
     public static List<string> BuildEveryPath(GameHost host)

@@ -35,6 +35,7 @@ public static class HeroContent
             p.playerSkillShow = skillShow.Transform;
             p.singleSwordController = p.bigWeaponController = p.gunZiController = p.biShouController = controller;
         });
+        HeroSkillContent.Build(hero);
         return hero;
     }
 

@@ -31,6 +31,7 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<TranslateSceneWindow>(), UiRootContent.BuildTranslateScene);
         assets.RegisterTemplate(WindowPath<StartWindow>(), StartWindowContent.Build);
         assets.RegisterTemplate(WindowPath<QuitWindow>(), QuitWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<AbilityUpWindow>(), AbilityUpWindowContent.Build);
 
         assets.RegisterTemplate(BulletFromEnemy.PrefabPath, ProjectileContent.BuildArrow);
 
