@@ -21,9 +21,14 @@ void Restart()
 }
 
 const float dt = 1f / 60f;
-// Warm-up: one whole run to the boss, so every path (jumps, arrival) has been compiled.
+// Warm-up: one whole run to the boss, so every path (jumps, arrival) has been compiled; the skill
+// choice the last road's marker opens is closed at once.
 mgr.GameStart(0);
-for (int i = 0; i < 2400 && level.gameState != GameState.FightingBoss; i++) host.Step(dt);
+for (int i = 0; i < 2400 && level.gameState != GameState.FightingBoss; i++)
+{
+    host.Step(dt);
+    if (Game.UI.UIManager.InstanceNotAutoCreate?.IsWindowShown<AbilityUpWindow>() == true) Game.UI.UIManager.Instance!.HideWindow<AbilityUpWindow>(false);
+}
 Restart();
 
 const int frames = 1500;
