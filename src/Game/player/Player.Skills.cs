@@ -41,7 +41,7 @@ public sealed partial class Player
     float _shieldTickCarry;
     readonly Dictionary<string, ParticleSystem?> _effects = new(StringComparer.Ordinal);
 
-    float Now => (float)Scene.Clock.Time;
+    float SkillClock => (float)Scene.Clock.Time;
 
     void WakeSkills()
     {
@@ -146,7 +146,7 @@ public sealed partial class Player
     public void Skill_TimeToAddHp()
     {
         if (State == GameState.NotPlaying || !hasAddHp) return;
-        float now = Now;
+        float now = SkillClock;
         if (now - lastHpTime < TimedSkillInterval) return;
         lastHpTime = now;
         if (State == GameState.FightingSmallLevel)
@@ -169,7 +169,7 @@ public sealed partial class Player
     public void Skill_TimeToAddShield()
     {
         if (isInFever || State == GameState.NotPlaying) return;
-        float now = Now;
+        float now = SkillClock;
         if (hasSkillShield && now - lastShieldTime >= TimedSkillInterval)
         {
             lastShieldTime = now;
@@ -216,7 +216,7 @@ public sealed partial class Player
     public void Skill_TimeToKillAll()
     {
         if (State == GameState.NotPlaying || jumpT != null || !hasKillAll) return;
-        float now = Now;
+        float now = SkillClock;
         if (now - lastKillAllTime < TimedSkillInterval) return;
         lastKillAllTime = now;
         var level = LevelController.instance;

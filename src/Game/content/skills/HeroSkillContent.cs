@@ -21,7 +21,7 @@ public static class HeroSkillContent
 {
     public const int SmallLevelGhosts = 3, BloodOrbs = 4;
 
-    static readonly Lazy<Mesh> s_disc = new(() => Primitives.Cylinder(0.3f, 0.05f, 10));
+    static readonly Lazy<Mesh> s_disc = new(() => Primitives.Cylinder(0.22f, 0.04f, 10));
     static readonly Lazy<Mesh> s_ball = new(() => Primitives.Sphere(0.5f, 8, 6));
 
     public static void Build(SceneObject hero)
@@ -62,7 +62,7 @@ public static class HeroSkillContent
             var shield = root.Node("DunPai" + i).At(new Vector3(0, 0, Player.ShieldRadius), new Vector3(-90, 0, 0));
             shield.Node("Face").Shape(s_disc.Value, steel);
             // The shield's local -y faces away from the hero once the rules have turned it.
-            shield.Node("Boss").At(new Vector3(0, -0.04f, 0), scale: new Vector3(0.14f, 0.08f, 0.14f)).Shape(s_ball.Value, gold);
+            shield.Node("Boss").At(new Vector3(0, -0.03f, 0), scale: new Vector3(0.1f, 0.06f, 0.1f)).Shape(s_ball.Value, gold);
             shield.Hidden();
         }
     }
@@ -88,7 +88,7 @@ public static class HeroSkillContent
             root.Node("BloodOrb" + i).Scaled(0.22f).Shape(s_ball.Value, blood).With<FlyToPlayer>().Hidden();
     }
 
-    /// <summary>The lightning chain's line: bright, thin, added onto what is behind; hidden until a chain.</summary>
+    /// <summary>The lightning chain's line: thin, electric blue, unlit; hidden until a chain.</summary>
     static void ThunderLine(SceneObject hero)
     {
         var line = hero.Transform.Find("ThunderLr")?.Owner ?? hero.Node("ThunderLr");
@@ -97,9 +97,9 @@ public static class HeroSkillContent
         lr.UseWorldSpace = true;
         lr.StartWidth = 0.16f;
         lr.EndWidth = 0.1f;
-        lr.StartColor = new Color(0.85f, 0.95f, 1f);
-        lr.EndColor = new Color(0.5f, 0.7f, 1f);
-        lr.Material = new Material("Unlit/Additive") { Name = "Lightning", Transparent = true, Additive = true };
+        lr.StartColor = new Color(0.55f, 0.8f, 1f);
+        lr.EndColor = new Color(0.3f, 0.5f, 1f);
+        lr.Material = new Material(Material.UnlitShader) { Name = "Lightning", Transparent = true };
         line.SetActive(false);
     }
 }

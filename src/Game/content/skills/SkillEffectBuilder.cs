@@ -3,7 +3,7 @@ using SwordRoad.Engine;
 
 namespace Game.Content;
 
-/// <summary>Turns a <see cref="SkillEffect"/> record into a one-shot, glowing particle system that waits, hidden, to be played.</summary>
+/// <summary>Turns a <see cref="SkillEffect"/> record into a one-shot particle system of soft coloured glows that waits, hidden, to be played.</summary>
 public static class SkillEffectBuilder
 {
     /// <summary>A soft round glow shared by every skill effect.</summary>
@@ -38,10 +38,8 @@ public static class SkillEffectBuilder
             p.SimulationSpace = e.World ? SimulationSpace.World : SimulationSpace.Local;
             p.RenderMode = e.Stretched ? ParticleRenderMode.StretchedBillboard : ParticleRenderMode.Billboard;
             p.MaxParticles = e.Burst + (int)MathF.Ceiling(e.Rate * (e.Seconds + e.Life.Max)) + 4;
-            p.Material = new Material("Particles/Additive")
-            {
-                Name = e.Name, Color = Color.White, Transparent = true, Additive = true, MainTexture = s_glow.Value,
-            };
+            // Blended, not added: added light washes out to white over the pale roads and the snow.
+            p.Material = new Material(Material.ParticleShader) { Name = e.Name, Color = Color.White, Transparent = true, MainTexture = s_glow.Value };
         });
         ps.Owner.SetActive(false);
         return ps;

@@ -39,13 +39,13 @@ public static class SkillEffects
         Size = new(0.2f, 0.34f), Burst = 40, Rate = 60, World = false,
     };
 
-    public static readonly SkillEffect Whirlwind = new(Player.WhirlwindEffect, new Color(0.7f, 0.95f, 1f), 0.8f)
+    public static readonly SkillEffect Whirlwind = new(Player.WhirlwindEffect, new Color(0.3f, 0.8f, 1f), 0.8f)
     {
         Shape = EmitShape.Circle, Turn = Flat, At = new(0, 0.8f, 0), Radius = 0.6f, Thickness = 0, Speed = new(6f, 9f),
-        Life = new(0.35f, 0.6f), Burst = 70, Rate = 50, Stretched = true,
+        Life = new(0.35f, 0.6f), Size = new(0.18f, 0.32f), Burst = 70, Rate = 50, Stretched = true,
     };
 
-    public static readonly SkillEffect ThunderStrike = new(Player.ThunderStrikeEffect, new Color(0.75f, 0.9f, 1f), 0.3f)
+    public static readonly SkillEffect ThunderStrike = new(Player.ThunderStrikeEffect, new Color(0.45f, 0.7f, 1f), 0.3f)
     { Radius = 0.2f, Speed = new(4f, 8f), Life = new(0.15f, 0.35f), Burst = 45, Stretched = true, Size = new(0.1f, 0.2f) };
 
     public static readonly SkillEffect Hammer = new(Player.HammerEffect, new Color(1f, 0.78f, 0.25f), 0.5f)
