@@ -53,6 +53,7 @@ for (int i = 0; i < 2400 && level.gameState != GameState.FightingBoss; i++)
 {
     host.Step(dt);
     AnswerLesson();
+    if (Game.UI.UIManager.InstanceNotAutoCreate?.IsWindowShown<AbilityUpWindow>() == true) Game.UI.UIManager.Instance!.HideWindow<AbilityUpWindow>(false);
 }
 Restart();
 

@@ -31,6 +31,9 @@ public abstract class GameFlowTestBase : GameTestBase
     /// </summary>
     protected bool AnswerLessons = true;
 
+    /// <summary>While frames run, a skill choice on screen is answered with the card offered first (Enter). Tests of the choice turn this off.</summary>
+    protected bool AnswerSkillChoice = true;
+
     protected void Frames(int n)
     {
         for (int i = 0; i < n; i++) Step();
@@ -57,6 +60,11 @@ public abstract class GameFlowTestBase : GameTestBase
             // Pressed and released before the next frame: the input spreads it over two frames.
             Host.Input.KeyDown(key);
             Host.Input.KeyUp(key);
+        }
+        else if (AnswerSkillChoice && Window<AbilityUpWindow>() is { IsShown: true })
+        {
+            Host.Input.KeyDown(Key.Enter);
+            Host.Input.KeyUp(Key.Enter);
         }
     }
 
@@ -121,6 +129,12 @@ public abstract class GameFlowTestBase : GameTestBase
     {
         Tap("PlayBtn");
         Assert.True(RunUntil(() => State == GameState.FightingSmallLevel, 3), "the level did not start");
+    }
+
+    /// <summary>Marks the level's skill markers as fired, for runs that are about the roads and not the skill choice.</summary>
+    protected void SkipSkillMarkers()
+    {
+        foreach (var marker in Scene.FindObjectsOfType<SkillTool>(includeInactive: true)) marker.hasTrigger = true;
     }
 
     protected T? Window<T>() where T : global::Game.UI.Core.BaseWindow =>

@@ -52,6 +52,13 @@ public sealed class RoadPlayer
             return;
         }
         if (LevelController.instance?.gameState != GameState.FightingSmallLevel || Player.instance == null) return;
+        // The skill choice: take the card offered first, as a hurried player does.
+        if (Game.UI.UIManager.InstanceNotAutoCreate?.IsWindowShown<AbilityUpWindow>() == true)
+        {
+            input.KeyDown(Key.Enter);
+            input.KeyUp(Key.Enter);
+            return;
+        }
         // A lesson on screen: do what it shows (time stands still meanwhile, so no spacing applies).
         if (Lesson() is { } answer)
         {

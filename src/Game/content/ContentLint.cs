@@ -14,7 +14,7 @@ namespace Game.Content;
 /// forms with a sane shape, and the home backdrops stay within their budget. Each check answers its
 /// problems, one line each, empty when the content is sound.
 /// </summary>
-public static class ContentLint
+public static partial class ContentLint
 {
     /// <summary>Loads every registered path (templates are built into the scene and removed again).</summary>
     public static List<string> BuildEveryPath(GameHost host)

@@ -27,6 +27,7 @@ public static class GameContent
         SoundScene.Build(scene);
         scene.Node("LevelController").With<LevelController>();
         HeroContent.Build(scene);
+        GhostPoolContent.Build(scene);
         CameraRigBuilder.Build(scene, CameraRig.Default);
     }
 }

@@ -28,6 +28,7 @@ public static class HeroContent
             p.gunZiController = controllers.GunZi;
             p.biShouController = controllers.BiShou;
         });
+        HeroSkillContent.Build(hero);
         return hero;
     }
 

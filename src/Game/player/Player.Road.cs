@@ -225,7 +225,7 @@ public sealed partial class Player
         if (rangeAttack4) damage *= skill2Property;
         if (powerBallCount > 0)
         {
-            powerBallCount--;
+            UsePowerBall();
             damage = attackPower * (critDamScale + skill3Property);
         }
         bool thunder = hasThunderStike && skill1Property.IsInProperty();
@@ -239,6 +239,7 @@ public sealed partial class Player
             RefreshHP();
         }
         bool ghost = hasGhostAttack && skill1Property.IsInProperty();
+        StrokeSkills(ghost, inputDir, damage);
         bool skyHit = false;
         // The list is the road's shared buffer: copy it before hits re-sort the road.
         var hits = _strikeBuffer;
@@ -251,6 +252,7 @@ public sealed partial class Player
             feverPowerNow++;
             if (e.enemyDirection is EnemyDirection.UpCenter or EnemyDirection.LeftUp or EnemyDirection.RightUp) skyHit = true;
             if (ghost) e.GetHurt(dealt, true);
+            StrikeSkillShows(e, execute, thunder, suck);
         }
         attackComboForAddAttack = Math.Min(attackComboForAddAttack + 1, 10);
         return skyHit;
@@ -321,7 +323,7 @@ public sealed partial class Player
         if (State != GameState.FightingSmallLevel || isInFever) return;
         if (shieldCount > 0)
         {
-            shieldCount--;
+            ReduceWeaponSkill_Shield();
             dam *= skill1Property;
         }
         if (evade > 0 && MethodExtensions.IsInProperty(evade))
@@ -330,6 +332,7 @@ public sealed partial class Player
             return;
         }
         attackComboForAddAttack = 0;
+        CounterAttack(hitTar);
         speedUpTimer = 0;
         GameEvents.onPlayerMoveSpeedUp?.Invoke(false);
         playerHp -= dam;

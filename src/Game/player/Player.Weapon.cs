@@ -44,6 +44,7 @@ public sealed partial class Player
             foreach (var ps in homeWeaponRoot.Owner.GetAllInChildren<ParticleSystem>(includeInactive: true)) ps.Owner.SetActive(false);
         var folder = bossLevel?.Find(KindFolder(it.WeaponType));
         if (folder != null) curBossLevelWeapon = folder.Find(BossLevelFolder + "_" + it.GunsType);
+        EquipSkills(it);
     }
 
     /// <summary>The shown models under a holder glow in the colour of the item's quality.</summary>

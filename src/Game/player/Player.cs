@@ -122,6 +122,7 @@ public sealed partial class Player : Component
             hpShow?.Hidden();
         }
         smallLevelGhost = Owner.Transform.FindDeep("SmallLevelGhostRoot");
+        WakeSkills();
     }
 
     protected override void Start()
@@ -141,11 +142,13 @@ public sealed partial class Player : Component
         if (unControlTimer > 0) unControlTimer -= Scene.Clock.Delta;
         ReadSwipes();
         CheckToMoveFront();
+        StepLevelSkills();
         if (isInFever)
         {
             feverTimer -= Scene.Clock.Delta * LevelTimeS;
             if (feverTimer <= 0) ChangeToNormalMan();
         }
+        StepWeaponSkills();
     }
 
     static int LevelTimeS => GameMgr.instance?.levelTimeS ?? 1;
@@ -192,6 +195,7 @@ public sealed partial class Player : Component
         feverPowerNow = shieldCount = attackComboForAddAttack = powerBallCount = attackTimes4 = 0;
         critBallTimer = 0;
         rangeAttack4 = hasAddHp = hasSkillShield = hasKillAll = false;
+        ResetSkillShows();
     }
 
     /// <summary>Back on the home screen: standing at the origin, every movement of the road stopped.</summary>

@@ -176,6 +176,34 @@ public class ContentCheckTests : GameTestBase
     }
 
     [Fact]
+    public void The_heros_skill_pieces_the_skill_choice_and_the_skill_markers_are_sound_and_a_broken_one_is_named()
+    {
+        SwordRoadGame.Start(Host);
+        Host.Run(2);
+        var hero = Player.instance!.Owner;
+        Assert.Empty(ContentLint.HeroSkillParts(hero));
+        var window = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.WindowPath<AbilityUpWindow>())!);
+        Assert.Empty(ContentLint.SkillChoice(window));
+        foreach (var desc in Levels.All)
+        {
+            var level = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.LevelPath(desc.Index))!);
+            Assert.Empty(ContentLint.SkillMarkers(level));
+            level.Destroy();
+        }
+
+        // An effect named without its inner space, a card without its level, a marker without its rules.
+        hero.Transform.FindDeep("effect_zhujue_cri_ boost")!.Owner.Name = "effect_zhujue_cri_boost";
+        Assert.Equal(new[] { "the hero has no skill effect 'effect_zhujue_cri_ boost'" }, ContentLint.HeroSkillParts(hero));
+        window.Transform.Find("Skill2Btn/LvText")!.Owner.Name = "Level";
+        Assert.Equal(new[] { "card 2 has no text 'LvText'" }, ContentLint.SkillChoice(window));
+        var level0 = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.LevelPath(0))!);
+        var marker = level0.Transform.FindDeep("SkillMarker_23")!.Owner;
+        Host.Scene.Destroy(marker.Get<SkillTool>());
+        Host.Step(1 / 60f);
+        Assert.Equal(new[] { "Level0: 'SkillMarker_23' has no SkillTool" }, ContentLint.SkillMarkers(level0));
+    }
+
+    [Fact]
     public void Sound_names_round_trip_through_the_resources_exactly()
     {
         Resources.Register(Host.Assets);

@@ -10,6 +10,7 @@ public class FlowFaultTests : GameFlowTestBase
 {
     void RunToBossLanding()
     {
+        SkipSkillMarkers();
         Assert.True(RunUntil(() => State == GameState.FightingBoss, 40));
         Assert.True(RunUntil(() => !Hero.isJumpingToNextRoad, 2));
     }

@@ -32,6 +32,13 @@ public class LevelFlowTests : GameFlowTestBase
             Assert.Equal(GameState.FightingSmallLevel, State);
         }
 
+        // The last road's skill marker holds the road for the skill choice; Enter takes a skill and it runs on.
+        Assert.True(RunUntil(() => UIManager.Instance.IsWindowShown<AbilityUpWindow>(), 15), "the skill marker did not open the choice");
+        Assert.Equal(0, Mgr.levelTimeS);
+        Press(Key.Enter);
+        Assert.False(UIManager.Instance.IsWindowShown<AbilityUpWindow>());
+        Assert.Equal(1, Mgr.levelTimeS);
+
         // Leaving the last road: the boss part begins at once; the hero lands on "PlayerPoint".
         Assert.True(RunUntil(() => State == GameState.FightingBoss, 15));
         Assert.True(Level.isArriveBoss);
@@ -104,6 +111,7 @@ public class LevelFlowTests : GameFlowTestBase
         Launch();
         PlayWithoutLessons();
         StartLevel();
+        SkipSkillMarkers();
         double start = Scene.Clock.Time;
         Assert.True(RunUntil(() => State == GameState.FightingBoss, 40));
         double took = Scene.Clock.Time - start;

@@ -42,7 +42,7 @@ public static class LevelBuilder
             foreach (var e in desc.Enemies)
                 enemies.Add((e, Enemy(road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0), e, level.Chapter)));
             foreach (float at in desc.SkillMarkers)
-                road.Node($"SkillMarker_{at:0.#}").At(0, 0, at);
+                SkillMarkerContent.Dress(road.Node($"SkillMarker_{at:0.#}").At(0, 0, at));
             foreach (var t in desc.Tutorials)
                 Lesson(road.Node("Tutorial_" + t.Name).At(0, 0, t.At), t, desc, enemies);
         }
