@@ -33,6 +33,18 @@ public static class UiBuild
     public static SceneObject Panel(this SceneObject parent, string name, float x, float y, float w, float h) =>
         parent.Rect(name, x, y, w, h).With<Image>(i => { i.Sprite = Skin.Panel; i.Type = ImageType.Sliced; });
 
+    /// <summary>
+    /// A counter on a panel: its icon at the left and its number beside it, in the counter's colour
+    /// (coins gold, diamonds cyan). Answers the number's text. Children: "&lt;name&gt;Panel",
+    /// "&lt;name&gt;Icon", "&lt;name&gt;Text".
+    /// </summary>
+    public static Text Counter(this SceneObject parent, string name, float x, float y, float w, Sprite icon, Color color)
+    {
+        parent.Panel(name + "Panel", x, y, w, 110).Picture(name + "Icon", 10, 10, 90, 90, icon);
+        return parent.Label(name + "Text", x + 100, y + 15, w - 110, 80, "0", size: Skin.HeadingSize, color: color, align: TextAnchor.MiddleLeft, bold: true)
+            .Get<Text>()!;
+    }
+
     /// <summary>A text that touches pass through.</summary>
     public static SceneObject Label(this SceneObject parent, string name, float x, float y, float w, float h, string text,
         int size = Skin.BodySize, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false) =>

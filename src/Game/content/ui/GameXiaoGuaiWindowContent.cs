@@ -23,10 +23,8 @@ public static class GameXiaoGuaiWindowContent
 
         // Top bar: coins, diamonds, awards, home.
         var bar = root.Rect("TopBar", 0, 1740, 1080, 180);
-        bar.Panel("CoinPanel", 30, 30, 320, 110).Picture("CoinIcon", 10, 10, 90, 90, Icons.Coin);
-        w.coinsText = bar.Label("CoinText", 110, 45, 215, 80, "0", size: Skin.HeadingSize, color: Skin.Coin, align: TextAnchor.MiddleLeft, bold: true).Get<Text>();
-        bar.Panel("DiamondPanel", 370, 30, 250, 110).Picture("DiamondIcon", 10, 10, 90, 90, Icons.Diamond);
-        w.diamonText = bar.Label("DiamondText", 460, 45, 150, 80, "0", size: Skin.HeadingSize, color: Skin.Diamond, align: TextAnchor.MiddleLeft, bold: true).Get<Text>();
+        w.coinsText = bar.Counter("Coin", 30, 30, 330, Icons.Coin, Skin.Coin);
+        w.diamonText = bar.Counter("Diamond", 370, 30, 250, Icons.Diamond, Skin.Diamond);
         var awards = bar.Panel("AwardPanel", 640, 30, 250, 110);
         w.award = awards.Centred("Award", 60, 55, 96, 96).With<Image>(i => { i.Sprite = GameSprites.Shared.Award; i.RaycastTarget = false; i.PreserveAspect = true; }).Get<Image>();
         w.awardText = awards.Label("AwardText", 115, 15, 125, 80, "x0", size: Skin.HeadingSize, color: Skin.Title, align: TextAnchor.MiddleLeft, bold: true).Get<Text>();

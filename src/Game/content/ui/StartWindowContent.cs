@@ -19,10 +19,8 @@ public static class StartWindowContent
 
         // Top bar.
         var bar = root.Rect("TopBar", 0, 1740, 1080, 180);
-        bar.Panel("CoinPanel", 30, 30, 330, 110).Picture("CoinIcon", 10, 10, 90, 90, Icons.Coin);
-        w.coinText = bar.Label("CoinText", 130, 45, 220, 80, "0", size: Skin.HeadingSize, color: Skin.Coin, align: TextAnchor.MiddleLeft, bold: true).Get<Text>();
-        bar.Panel("DiamondPanel", 380, 30, 280, 110).Picture("DiamondIcon", 10, 10, 90, 90, Icons.Diamond);
-        w.diamonText = bar.Label("DiamondText", 480, 45, 170, 80, "0", size: Skin.HeadingSize, color: Skin.Diamond, align: TextAnchor.MiddleLeft, bold: true).Get<Text>();
+        w.coinText = bar.Counter("Coin", 30, 30, 330, Icons.Coin, Skin.Coin);
+        w.diamonText = bar.Counter("Diamond", 380, 30, 280, Icons.Diamond, Skin.Diamond);
         var lv = bar.Panel("LevelPanel", 680, 30, 370, 110);
         w.PlayerLvText = lv.Label("PlayerLvText", 20, 44, 330, 60, "LV.0", size: Skin.BodySize, color: Skin.Title, align: TextAnchor.MiddleLeft, bold: true).Get<Text>();
         lv.Fill("ExpTrack", 20, 18, 330, 22, new Color(0, 0, 0, 0.6f));
