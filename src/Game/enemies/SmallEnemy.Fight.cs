@@ -12,6 +12,10 @@ public partial class SmallEnemy
     public Animator? animator;
     ParticleSystem? _hurtEffect;
     Tween? _flight;
+    // The flights' two path points and endings, kept so a hit or a death makes no garbage
+    // (a path tween copies its points when made).
+    readonly Vector3[] _path = new Vector3[2];
+    Action? _unActive, _landed;
 
     protected override void Wake()
     {
@@ -85,11 +89,11 @@ public partial class SmallEnemy
         if (target.Z >= roadEnd)
         {
             target.Y -= 5;
-            _flight = Transform.MoveAlong(new[] { mid, target }, 0.8f).WithDelay(0.1f).WhenCompleted(UnActive);
+            _flight = Fly(mid, target, 0.8f, _unActive ??= UnActive);
         }
         else
         {
-            _flight = Transform.MoveAlong(new[] { mid, target }, 0.5f).WithDelay(0.1f).WhenCompleted(() => isFlying = false);
+            _flight = Fly(mid, target, 0.5f, _landed ??= () => isFlying = false);
             DelayDo.Do(DropWeapon, 0.5f);
         }
         Transform.FindDeep("YiShang")?.Owner.SetActive(true);
@@ -111,8 +115,16 @@ public partial class SmallEnemy
         hpShow?.Die();
         var p = Transform.Position;
         _flight?.Kill();
-        _flight = Transform.MoveAlong(new[] { p + new Vector3(p.X, 3, 10), p + new Vector3(2 * p.X, -6, 20) }, 0.8f).WithDelay(0.1f).WhenCompleted(UnActive);
+        _flight = Fly(p + new Vector3(p.X, 3, 10), p + new Vector3(2 * p.X, -6, 20), 0.8f, _unActive ??= UnActive);
         GameEvents.onKillEnemyInSmallLevel?.Invoke(this);
+    }
+
+    /// <summary>A curved flight through <paramref name="via"/> to <paramref name="to"/>, starting 0.1 s after the blow.</summary>
+    Tween Fly(Vector3 via, Vector3 to, float seconds, Action landed)
+    {
+        _path[0] = via;
+        _path[1] = to;
+        return Transform.MoveAlong(_path, seconds).WithDelay(0.1f).WhenCompleted(landed);
     }
 
     public void SetHP(float tarHP)

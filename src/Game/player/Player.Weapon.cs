@@ -9,6 +9,7 @@ namespace Game;
 public sealed partial class Player
 {
     public const string SmallLevelFolder = "SmallLevel", BossLevelFolder = "BossLevel";
+    static readonly string[] LevelFolders = { SmallLevelFolder, BossLevelFolder };
 
     void OnChangeWeapon(Item _) => ChangeWeapon();
 
@@ -52,7 +53,7 @@ public sealed partial class Player
     {
         if (holder == null) return;
         string kind = KindFolder(it.WeaponType);
-        foreach (var level in new[] { SmallLevelFolder, BossLevelFolder })
+        foreach (var level in LevelFolders)
             holder.Find(level)?.Find(kind)?.Find(level + "_" + it.GunsType)?.Owner.Get<WeaponGlow>()?.Show(it.WeaponQuality);
     }
 

@@ -75,12 +75,7 @@ public static class LevelBuilder
     }
 
     static readonly Lazy<Material> s_spark = new(() =>
-    {
-        var glow = new Texture(32, 32) { Name = "Spark" };
-        new TexturePainter(glow).RadialGradient(new Vector2(16, 16), 16, ColorGradient.FadeOut(Color.White));
-        glow.MarkChanged();
-        return new Material(ShaderCatalog.ParticlesAdditive) { Name = "Hit spark", Color = new Color(1f, 0.85f, 0.55f), Transparent = true, MainTexture = glow };
-    });
+        new Material(ShaderCatalog.ParticlesAdditive) { Name = "Hit spark", Color = new Color(1f, 0.85f, 0.55f), Transparent = true, MainTexture = SoftGlow.Texture });
 
     /// <summary>A short burst of sparks where a stroke lands.</summary>
     static void HitSpark(ParticleSystem p)

@@ -6,15 +6,6 @@ namespace Game.Content;
 /// <summary>Turns a <see cref="SkillEffect"/> record into a one-shot particle system of soft coloured glows that waits, hidden, to be played.</summary>
 public static class SkillEffectBuilder
 {
-    /// <summary>A soft round glow shared by every skill effect.</summary>
-    static readonly Lazy<Texture> s_glow = new(() =>
-    {
-        var tex = new Texture(32, 32) { Name = "Skill glow" };
-        new TexturePainter(tex).RadialGradient(new Vector2(16, 16), 16, ColorGradient.FadeOut(Color.White));
-        tex.MarkChanged();
-        return tex;
-    });
-
     public static ParticleSystem Build(SceneObject parent, SkillEffect e)
     {
         var ps = parent.Node(e.Name).At(e.At, e.Turn).Add<ParticleSystem>(p =>
@@ -39,7 +30,7 @@ public static class SkillEffectBuilder
             p.RenderMode = e.Stretched ? ParticleRenderMode.StretchedBillboard : ParticleRenderMode.Billboard;
             p.MaxParticles = e.Burst + (int)MathF.Ceiling(e.Rate * (e.Seconds + e.Life.Max)) + 4;
             // Blended, not added: added light washes out to white over the pale roads and the snow.
-            p.Material = new Material(Material.ParticleShader) { Name = e.Name, Color = Color.White, Transparent = true, MainTexture = s_glow.Value };
+            p.Material = new Material(Material.ParticleShader) { Name = e.Name, Color = Color.White, Transparent = true, MainTexture = SoftGlow.Texture };
         });
         ps.Owner.SetActive(false);
         return ps;
