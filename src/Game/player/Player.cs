@@ -36,7 +36,7 @@ public sealed partial class Player : Component
     public Transform? weaponRoot, homeWeaponRoot, playerSkillShow, feverManShootRoot;
     public AnimatorController? singleSwordController, bigWeaponController, gunZiController, biShouController;
     public ParticleSystem? normaleDefenceParticle, perfectDefenceParticle, full3GridParticle;
-    public ParticleSystem[] animationParticles = Array.Empty<ParticleSystem>();
+    public ParticleSystem?[] animationParticles = Array.Empty<ParticleSystem?>();
 
     // ---- fight numbers ----
     public float playerHp = 10, playerMaxHp = 10, attackPower = 1, evade, crit, critDamScale = 1.5f;
@@ -112,6 +112,7 @@ public sealed partial class Player : Component
         animator ??= GetInChildren<Animator>(includeInactive: true);
         this.Listen(() => GameEvents.onGameStart, OnGameStart);
         this.Listen(() => GameEvents.onBossFightFinish, OnGameFinish);
+        this.Listen(() => GameEvents.onPlayerParticlePlay, PlayParticle);
         Play("idle02");
         weaponRoot?.Owner.SetActive(false);
         homeWeaponRoot?.Owner.SetActive(true);
