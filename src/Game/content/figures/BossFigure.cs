@@ -194,14 +194,35 @@ public static class BossFigure
             W(PartShape.Cone, 0.12f, 0.22f, 0.12f, 0, 1.46f, 0, Paint.Metal, detail: 4))],
     };
 
-    /// <summary>The five bosses, chapter by chapter: later ones strike faster and chain longer combos.</summary>
+    /// <summary>
+    /// The five bosses, chapter by chapter: later ones strike faster, chain longer combos and give
+    /// tighter windows. The swings' normal window opens as the wind-up peaks, the perfect one just
+    /// before the blow comes down, and the hit is judged as it lands (the swing arrives at 0.9 of
+    /// the clip); the perfect window runs from about half a second for the hermit to a quarter for
+    /// the warlord. A KanPo's parry window (open 0.3 s after it starts) closes later for the early bosses.
+    /// </summary>
     public static readonly IReadOnlyList<BossDesc> All =
     [
-        new(0, Hermit, BossClips.HermitIdle, 1.6f, [["Overhead"]]),
-        new(1, Brute, BossClips.BruteIdle, 1.5f, [["Swing", "SwingBack"], ["Overhead"]]),
-        new(2, General, BossClips.GeneralIdle, 1.4f, [["Swing", "Overhead"], ["SwingBack", "Swing"], ["KanPo", "KanPoStrike"]]),
-        new(3, Phantom, BossClips.PhantomIdle, 1.3f, [["Swing", "SwingBack", "Overhead"], ["KanPo", "KanPoStrike"], ["SwingBack", "Swing"]]),
-        new(4, Warlord, BossClips.WarlordIdle, 1.2f, [["Swing", "SwingBack", "Overhead"], ["Overhead", "KanPo", "KanPoStrike"], ["SwingBack", "Swing", "Overhead"]]),
+        new(0, Hermit, BossClips.HermitIdle, 1.6f, [["Overhead"], ["Swing", "KanPo", "KanPoStrike"]])
+        {
+            Windows = new(0.28f, 0.56f, 0.9f), ReleaseWindows = new(0.1f, 0.45f, 0.85f), KanPoEnd = 0.7f,
+        },
+        new(1, Brute, BossClips.BruteIdle, 1.5f, [["Swing", "SwingBack"], ["Overhead"], ["Overhead", "KanPo", "KanPoStrike"]])
+        {
+            Windows = new(0.3f, 0.6f, 0.9f), ReleaseWindows = new(0.1f, 0.5f, 0.85f), KanPoEnd = 0.68f,
+        },
+        new(2, General, BossClips.GeneralIdle, 1.4f, [["Swing", "Overhead"], ["SwingBack", "Swing"], ["Swing", "KanPo", "KanPoStrike"]])
+        {
+            Windows = new(0.3f, 0.63f, 0.89f), ReleaseWindows = new(0.1f, 0.53f, 0.85f), KanPoEnd = 0.65f,
+        },
+        new(3, Phantom, BossClips.PhantomIdle, 1.3f, [["Swing", "SwingBack", "Overhead"], ["SwingBack", "KanPo", "KanPoStrike"], ["SwingBack", "Swing"]])
+        {
+            Windows = new(0.32f, 0.66f, 0.89f), ReleaseWindows = new(0.12f, 0.56f, 0.85f), KanPoEnd = 0.62f,
+        },
+        new(4, Warlord, BossClips.WarlordIdle, 1.2f, [["Swing", "SwingBack", "Overhead"], ["Overhead", "KanPo", "KanPoStrike"], ["SwingBack", "Swing", "Overhead"]])
+        {
+            Windows = new(0.34f, 0.68f, 0.88f), ReleaseWindows = new(0.12f, 0.6f, 0.85f), KanPoEnd = 0.6f,
+        },
     ];
 
     public static BossDesc Of(int chapter) => All[Math.Clamp(chapter, 0, All.Count - 1)];
@@ -234,13 +255,13 @@ public static class BossFigure
         return root;
     }
 
-    /// <summary>One controller per boss and scene.</summary>
+    /// <summary>One controller per boss and scene, with the boss's behaviours on its states.</summary>
     public static AnimatorController Controller(Scene scene, int chapter)
     {
         var forScene = s_controllers.GetValue(scene, _ => new());
         var boss = Of(chapter);
         if (!forScene.TryGetValue(boss.Chapter, out var c))
-            forScene[boss.Chapter] = c = ControllerBuilder.Build(BossClips.Controller(boss), Clips(boss, scene.Log), scene.Log);
+            forScene[boss.Chapter] = c = ControllerBuilder.Build(BossClips.Controller(boss), Clips(boss, scene.Log), scene.Log, BossBehaviours.Attach);
         return c;
     }
 
