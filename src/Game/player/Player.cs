@@ -123,6 +123,7 @@ public sealed partial class Player : Component
         }
         smallLevelGhost = Owner.Transform.FindDeep("SmallLevelGhostRoot");
         WakeSkills();
+        WakeDuel();
     }
 
     protected override void Start()
