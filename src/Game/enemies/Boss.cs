@@ -61,6 +61,7 @@ public sealed partial class Boss : Component
     public void SetBossAttack(int attack) => bossAttack = attack;
     public void SetBossDenfeceLine(float line) => bossDefenceLine = line;
 
+    bool _saidNoAttacks;
     SceneObject? _stunEffect;
     ParticleSystem? _fireEffect;
     SceneObject? _fireHolder;
@@ -167,7 +168,8 @@ public sealed partial class Boss : Component
         if (attackStartNames.Count == 0)
         {
             // Nothing to attack with: the boss stands and lets the hero strike.
-            Scene.Log.Warning("boss has no attacks");
+            if (!_saidNoAttacks) Scene.Log.Warning("boss " + Owner.Name + " has no attacks");
+            _saidNoAttacks = true;
             return;
         }
         randAttakInt.Clear();

@@ -191,8 +191,14 @@ public sealed partial class BossFightController : Component
         var hero = Hero;
         if (hero == null || player_hasDefence || !hero.IsDefencing) return;
         if (isInPerfectDefenceTime) PerfectDefence(hero);
-        else if (isInNormalDefenceTime && defenceTutorialTimes <= 0) NormalDefence(hero);
+        else if (isInNormalDefenceTime && !DefenceLessonPending) NormalDefence(hero);
     }
+
+    /// <summary>
+    /// The first level's defence lesson is still to come: until it has been shown only a perfect
+    /// defence counts. It is only ever shown on the first level, so elsewhere it never holds the guard back.
+    /// </summary>
+    public bool DefenceLessonPending => defenceTutorialTimes > 0 && (GameMgr.instance?.curPlayingLevelIndex ?? -1) == 0;
 
     void PerfectDefence(Player hero)
     {

@@ -53,7 +53,7 @@ public sealed partial class Player
     public void Defence()
     {
         // On the first level the guard waits for its lesson, which opens with the first perfect window.
-        if (Referee is { defenceTutorialTimes: > 0 } && GameMgr.instance?.curPlayingLevelIndex == 0) return;
+        if (Referee is { DefenceLessonPending: true }) return;
         if (unControlTimer > 0 || isJumpingToNextRoad || State != GameState.FightingBoss) return;
         SetIsDefencing(true);
         SetIsAttack(false, true);
