@@ -14,7 +14,7 @@ namespace Game;
 public sealed partial class Boss
 {
     /// <summary>Linear drag and extra downward pull of the flying body (units per second squared).</summary>
-    public const float FlightDrag = 8f, FlightPull = 560f;
+    public const float FlightDrag = 6.9f, FlightPull = 510f;
     public const float FlightTimeout = 6f;
 
     public bool isKilledAndFlying;
