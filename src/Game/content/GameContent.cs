@@ -19,7 +19,7 @@ public static class GameContent
         // The game manager dresses the sky and fog from the backdrops' lists.
         HomeBackdrops.Build(scene);
         HomeBackdrops.SetUpFog(scene.RenderSettings);
-        scene.Node("GameMgr").With<GameMgr>(m => { m.startSceneMat = HomeBackdrops.Skies(); m.fogColors = HomeBackdrops.FogColors(); });
+        scene.Node("GameMgr").With<BossFightController>().With<GameMgr>(m => { m.startSceneMat = HomeBackdrops.Skies(); m.fogColors = HomeBackdrops.FogColors(); });
         scene.Node("SocialSDK").With<SocialSDK>();
         scene.Node("EnemyData").With<EnemyData>();
         scene.Node("Const").With<Const>(GameSprites.Fill);

@@ -37,6 +37,7 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<GameXiaoGuaiWindow>(), GameXiaoGuaiWindowContent.Build);
         assets.RegisterTemplate(WindowPath<TutorialWindow>(), TutorialWindowContent.Build);
         assets.RegisterTemplate(WindowPath<AbilityUpWindow>(), AbilityUpWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<GamePlayWindow>(), GamePlayWindowContent.Build);
 
         assets.RegisterTemplate(BulletFromEnemy.PrefabPath, ProjectileContent.BuildArrow);
         assets.RegisterTemplate(FeverManBullet.PrefabPath, ProjectileContent.BuildFeverShot);

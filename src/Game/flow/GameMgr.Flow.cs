@@ -159,7 +159,7 @@ public sealed partial class GameMgr
         var controller = LevelController.instance;
         if (controller == null || controller.gameState != GameState.FightingBoss || controller.curLevel == null || !controller.curLevel.boss)
             return;
-        Player.instance?.playerSkillShow?.Owner.SetActive(true);
+        bossFightController?.GameStart();
     }
 
     /// <summary>Back to the home screen from wherever the game is.</summary>
@@ -173,8 +173,10 @@ public sealed partial class GameMgr
         var player = Player.instance;
         player?.ResetState();
         SoundMgr.instance?.PlayNormalBG();
+        bossFightController?.StopLevel();
         LevelController.instance?.BackHome();
         UIManager.InstanceNotAutoCreate?.HideWindow<GameXiaoGuaiWindow>();
+        UIManager.InstanceNotAutoCreate?.HideWindow<GamePlayWindow>(false);
         player?.SetToHomeState();
         UIManager.Instance?.ShowWindow<StartWindow>();
         if (staticScene) staticScene!.SetActive(true);

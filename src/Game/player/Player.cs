@@ -124,6 +124,7 @@ public sealed partial class Player : Component
         }
         smallLevelGhost = Owner.Transform.FindDeep("SmallLevelGhostRoot");
         WakeSkills();
+        WakeDuel();
     }
 
     protected override void Start()

@@ -53,8 +53,8 @@ public static class LevelBuilder
         var arena = root.Node("Arena").At(arenaAt);
         Slab(arena, "Ground", level.Arena.BossDistance + 5, ground, edge, width: 9);
         var boss = arena.Node("Boss").At(0, 0, level.Arena.BossDistance).Turned(0, 180, 0);
-        BossFigure.Build(boss, level.Chapter);
-        script.boss = boss.Add<Boss>();
+        var figure = BossFigure.Build(boss, level.Chapter);
+        script.boss = BossDressing.Dress(boss, figure, BossFigure.Of(level.Chapter));
         root.Node("PlayerPoint").At(arenaAt + new Vector3(0, 0, level.Arena.BossDistance - level.Arena.PlayerDistance));
         return root;
     }
