@@ -48,6 +48,8 @@ public sealed partial class GameMgr : Component
     public bool OneStartGame = true, OneStartSale = true;
     /// <summary>English and Chinese picture atlases, and the one in use.</summary>
     public SpriteAtlas? spriteAtlas_EN, spriteAtlas_CN, curAtlas;
+    /// <summary>The duel's referee, on this same object.</summary>
+    public BossFightController? bossFightController;
 
     /// <summary>
     /// The level played: the last level of the chosen chapter when an earlier chapter is replayed,
