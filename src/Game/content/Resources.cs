@@ -35,6 +35,7 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<StartWindow>(), StartWindowContent.Build);
         assets.RegisterTemplate(WindowPath<QuitWindow>(), QuitWindowContent.Build);
         assets.RegisterTemplate(WindowPath<GameXiaoGuaiWindow>(), GameXiaoGuaiWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<GamePlayWindow>(), GamePlayWindowContent.Build);
         assets.RegisterTemplate(WindowPath<TutorialWindow>(), TutorialWindowContent.Build);
         assets.RegisterTemplate(WindowPath<AbilityUpWindow>(), AbilityUpWindowContent.Build);
 

@@ -44,7 +44,11 @@ public sealed partial class GameMgr
     void OnFirstFrame()
     {
         // A scene without the interface (the data's own tests, tools) plays without windows.
-        if (Scene.Assets.Contains(Game.UI.Core.UIResourceDefine.uiRootPrefabPath)) UIManager.Instance?.ShowWindow<StartWindow>();
+        if (Scene.Assets.Contains(Game.UI.Core.UIResourceDefine.uiRootPrefabPath))
+        {
+            UIManager.Instance?.PreLoadWindow<GamePlayWindow>();
+            UIManager.Instance?.ShowWindow<StartWindow>();
+        }
         else Scene.Log.Info("no UI root registered: the home screen is not shown");
         SetStartScene(CustomLv - 1);
     }
