@@ -204,6 +204,26 @@ public class ContentCheckTests : GameTestBase
     }
 
     [Fact]
+    public void The_duel_screen_has_every_piece_its_window_shows_and_a_missing_or_extra_one_is_named()
+    {
+        Resources.Register(Host.Assets);
+        var window = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.WindowPath<GamePlayWindow>())!);
+        Assert.Empty(ContentLint.BossHud(window));
+
+        // A tutorial under another name, an attack button without its flare, the free heal put back in.
+        window.Transform.FindDeep(GamePlayWindow.TutorialKanPoName)!.Owner.Name = "Tutorial_Parry";
+        Host.Scene.Destroy(window.Get<GamePlayWindow>()!.attackBtn!.Owner.GetInChildren<ParticleSystem>(includeInactive: true)!.Owner);
+        Host.Scene.CreateRect(GamePlayWindow.AddHpName, window.Transform);
+        Host.Step(1 / 60f);
+        Assert.Equal(new[]
+        {
+            "the attack button has no effect below it",
+            "the duel screen has no 'Tutorial_KanPo'",
+            "the duel screen has a free heal button 'AddHp'",
+        }, ContentLint.BossHud(window));
+    }
+
+    [Fact]
     public void Sound_names_round_trip_through_the_resources_exactly()
     {
         Resources.Register(Host.Assets);
