@@ -21,6 +21,8 @@ public sealed class DesktopOptions
     public bool Demo { get; set; }
     /// <summary>Go straight into this level after start-up.</summary>
     public int? StartLevel { get; set; }
+    /// <summary>With <see cref="StartLevel"/>: skip the roads and go to the level's duel.</summary>
+    public bool StartAtBoss { get; set; }
     /// <summary>Objects on the demo road (boxes and figures).</summary>
     public int DemoObjects { get; set; } = 40;
     /// <summary>Where the demo's transition cover opens (screen fractions from the bottom-left).</summary>
@@ -69,6 +71,7 @@ public sealed class DesktopOptions
           --props VIEW         show the props: weapons, weapons-lean, backdrop1 .. backdrop5
           --game               start the game (the default)
           --level N            go straight into level N (0..24) after start-up
+          --duel N             go straight into level N's duel: its roads are skipped and the hero jumps to the boss
           --help               show this text
 
         keys: mouse = touch, Escape = back, F11 = fullscreen
@@ -125,6 +128,7 @@ public sealed class DesktopOptions
                 case "--game": o.Demo = false; break;
                 case "--demo": o.Demo = true; break;
                 case "--level": o.StartLevel = Int(0); break;
+                case "--duel": o.StartLevel = Int(0); o.StartAtBoss = true; break;
                 case "--figures":
                     o.Figures = true;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.FiguresState = Value();

@@ -153,6 +153,7 @@ public sealed class GameWindow : IDisposable
         {
             AnalyticsFile = _replay != null ? null : Path.Combine(_dataDir, "analytics.jsonl"),
             StartLevel = _scene.StartLevel,
+            StartAtBoss = _scene.StartAtBoss,
         });
 
     void BuildDemo(GameHost host)

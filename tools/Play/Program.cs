@@ -5,36 +5,58 @@ using Game.Content;
 using SwordRoad.Engine;
 using SwordRoad.Play;
 
-// Plays one level's roads headless, through injected input only, as fast as the machine allows.
-//   dotnet run --project tools/Play -c Release -- --level 3 [--seed 7]
-// Prints the outcome, kills, coins, swipes and how many times faster than real time it ran.
+// Plays one level headless, roads and duel, through injected input only, as fast as the machine allows.
+//   dotnet run --project tools/Play -c Release -- --level 3 [--seed 7] [--fps 30] [--skill good] [--roads-only]
+// Prints the outcome (won, lost, died on the road, stuck), kills, coins, swipes, the duel's numbers,
+// the frame rate it stepped at and how many times faster than real time it ran. --skill sets how
+// well the duel is played: perfect (no mistakes), good (a mistake in ten), poor (one in three,
+// slower reactions). --roads-only stops at the boss. The game's rules give the same outcome at any frame rate, so the player
+// steps at 30 frames a second unless told otherwise (--fps 60 plays as the window does).
 // --record FILE keeps the run as a recording the game replays in its window (--replay FILE).
-int level = 0, seed = 1;
+int level = 0, seed = 1, fps = LevelRun.DefaultFps;
 string? record = null;
+var skill = LevelRun.Skill.Good;
+bool duel = true;
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--level" && i + 1 < args.Length) level = int.Parse(args[++i], CultureInfo.InvariantCulture);
-    else if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l >= 0) { level = l; i++; }
+    else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) { seed = s; i++; }
+    else if (args[i] == "--fps" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f is >= 10 and <= 1000) { fps = f; i++; }
     else if (args[i] == "--record" && i + 1 < args.Length) record = args[++i];
-    else { Console.Error.WriteLine("usage: Play [--level N] [--seed S] [--record FILE]"); return 64; }
+    else if (args[i] == "--skill" && i + 1 < args.Length && Enum.TryParse(args[i + 1], ignoreCase: true, out LevelRun.Skill k)) { skill = k; i++; }
+    else if (args[i] == "--roads-only") duel = false;
+    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--record FILE]"); return 64; }
 }
 
 // A first run compiles the game's code, so the figure measures the game, not the start-up.
-LevelRun.Play(level, seed);
-var result = LevelRun.Play(level, seed, record: record);
+LevelRun.Play(level, seed, 1f / fps, duel: duel, skill: skill);
+var result = LevelRun.Play(level, seed, 1f / fps, record, duel, skill);
 Console.WriteLine(result.Line);
-return result.ReachedBoss ? 0 : 1;
+return result.Outcome is "won" or "lost" or "died" || (!duel && result.ReachedBoss) ? 0 : 1;
 
-/// <summary>One level's roads played by the <see cref="RoadPlayer"/> on a fresh headless host.</summary>
+/// <summary>One level played by the <see cref="RoadPlayer"/> and the <see cref="DuelPlayer"/> on a fresh headless host.</summary>
 public static class LevelRun
 {
-    public sealed record Result(int Level, bool ReachedBoss, bool Died, int Kills, int Enemies, int Coins, int Swipes, double GameSeconds, double Speedup)
+    /// <summary>Frames a second the player steps at unless told otherwise.</summary>
+    public const int DefaultFps = 30;
+
+    public enum Skill { Perfect, Good, Poor }
+
+    public sealed record Result(int Level, string Outcome, bool ReachedBoss, int Kills, int Enemies, int Coins, int Swipes,
+        double GameSeconds, double DuelSeconds, float BossHpLeft, int Perfects, int Strikes, int Guards, int Fps, double Speedup)
     {
         public string Line => string.Create(CultureInfo.InvariantCulture,
-            $"play: level={Level} outcome={(ReachedBoss ? "boss" : Died ? "died" : "stuck")} kills={Kills}/{Enemies} coins={Coins} swipes={Swipes} game_s={GameSeconds:0.0} speedup={Speedup:0}x");
+            $"play: level={Level} outcome={Outcome} kills={Kills}/{Enemies} coins={Coins} swipes={Swipes} duel_s={DuelSeconds:0.0} boss_hp_left={BossHpLeft:0.#} perfects={Perfects} strikes={Strikes} guards={Guards} game_s={GameSeconds:0.0} fps={Fps} speedup={Speedup:0}x");
     }
 
-    public static Result Play(int level, int seed, float delta = 1f / 60f, string? record = null)
+    public static DuelPlayer DuelPlayerFor(GameHost host, Skill skill, int seed) => skill switch
+    {
+        Skill.Perfect => new DuelPlayer(host, seed) { ReactionDelay = 0.03f, ErrorRate = 0 },
+        Skill.Good => new DuelPlayer(host, seed) { ReactionDelay = 0.06f, ErrorRate = 0.1f },
+        _ => new DuelPlayer(host, seed) { ReactionDelay = 0.1f, ErrorRate = 0.35f },
+    };
+
+    public static Result Play(int level, int seed, float delta = 1f / DefaultFps, string? record = null, bool duel = true, Skill skill = Skill.Good)
     {
         var host = new GameHost(new HostOptions { Random = new SeededRandom(seed) });
         using var file = record != null ? File.Create(record) : null;
@@ -53,19 +75,38 @@ public static class LevelRun
         player.See(LevelController.instance!.curLevel!.Owner);
         double start = host.Clock.Time;
         var watch = Stopwatch.StartNew();
-        for (int frame = 0; frame < 60 * 240; frame++)
+        // Four minutes of game time at most: a player that cannot finish the roads is stuck.
+        int maxFrames = (int)MathF.Ceiling(240 / delta);
+        for (int frame = 0; frame < maxFrames; frame++)
         {
             var state = LevelController.instance!.gameState;
             if (state != GameState.FightingSmallLevel) break;
             player.Act();
             host.Step(delta);
         }
+        bool boss = LevelController.instance!.gameState == GameState.FightingBoss;
+        var referee = GameMgr.instance!.bossFightController!;
+        var duelist = DuelPlayerFor(host, skill, seed);
+        double duelStart = host.Clock.Time;
+        bool started = false;
+        if (boss && duel)
+        {
+            // The landing, the wait for the duel, then the duel to its end (four minutes of game time at most).
+            for (int frame = 0; frame < maxFrames && !referee.hasWon && !died; frame++)
+            {
+                if (!started && referee.isBossFighting) { started = true; duelStart = host.Clock.Time; }
+                duelist.Act();
+                host.Step(delta);
+            }
+        }
         watch.Stop();
         double game = host.Clock.Time - start;
-        // A recording goes on a little past the last road: the landing in front of the boss is worth seeing.
-        if (recorder != null) for (int frame = 0; frame < 200; frame++) host.Step(delta);
-        bool boss = LevelController.instance!.gameState == GameState.FightingBoss;
+        // A recording goes on a little past the end: the landing in front of the boss, or the boss on its knee, is worth seeing.
+        if (recorder != null) for (int frame = 0, past = (int)MathF.Round(200 / 60f / delta); frame < past; frame++) { duelist.Act(); host.Step(delta); }
         int coins = (PlayerData.Instance?.Coins ?? 0) - coinsBefore + (PlayerData.Instance?.oneGameCoins ?? 0);
-        return new Result(level, boss, died, kills, enemies, coins, player.Swipes, game, game / Math.Max(1e-9, watch.Elapsed.TotalSeconds));
+        string outcome = referee.hasWon ? "won" : died && started ? "lost" : died ? "died" : boss && !duel ? "boss" : "stuck";
+        return new Result(level, outcome, boss, kills, enemies, coins, player.Swipes, game, started ? host.Clock.Time - duelStart : 0,
+            referee.bossHp, referee.playerDefencePerfectTotalCount, duelist.Strikes, duelist.Guards,
+            (int)MathF.Round(1 / delta), game / Math.Max(1e-9, watch.Elapsed.TotalSeconds));
     }
 }

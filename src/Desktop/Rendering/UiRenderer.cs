@@ -294,6 +294,23 @@ public sealed class UiRenderer : IDisposable
         var rect = it.ScreenRect;
         float sx = it.Scale.X, sy = it.Scale.Y;
         float px = _box.Scale * sy; // window pixels per canvas unit
+        float edge = text.OutlineWidth * px;
+        // The outline first, under every line: the glyphs drawn again around each one at eight offsets.
+        if (edge >= 0.25f && text.OutlineColor.A > 0)
+        {
+            var o = text.OutlineColor;
+            var outline = new Raylib_cs.Color(MeshCache.ToByte(o.R), MeshCache.ToByte(o.G), MeshCache.ToByte(o.B), MeshCache.ToByte(o.A * c.A));
+            for (int i = 0; i < lines.Length; i++)
+            {
+                ref readonly var line = ref lines[i];
+                var topLeft = ToWindow(new Vector2(rect.X + line.X * sx, rect.YMax - line.Top * sy));
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * (MathF.PI / 4);
+                    _fonts.DrawLine(text.LineText(line), topLeft.X + MathF.Cos(a) * edge, topLeft.Y + MathF.Sin(a) * edge, text.FontSize, text.FontStyle, px, outline);
+                }
+            }
+        }
         for (int i = 0; i < lines.Length; i++)
         {
             ref readonly var line = ref lines[i];

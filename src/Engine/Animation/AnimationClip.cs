@@ -15,6 +15,13 @@ public sealed class AnimationClip
     readonly List<BoneTrack> _tracks = new();
     float _length;
     bool _lengthSet;
+    // The length measured from the keys, for the version it was measured at: animators ask for the
+    // length of the clip they play every frame.
+    float _keyLength;
+    int _keyLengthVersion = -1;
+    // Controllers whose states play this clip: an edit of the clip tells them, so their animators
+    // bind again without every animator adding up every clip's version each frame.
+    List<AnimatorController>? _users;
 
     public string Name { get; set; }
 
@@ -24,9 +31,14 @@ public sealed class AnimationClip
         get
         {
             if (_lengthSet) return _length;
-            float last = 0;
-            foreach (var t in _tracks) last = MathF.Max(last, t.LastKeyTime);
-            return MathF.Max(last, 1f / 60f);
+            if (_keyLengthVersion != Version)
+            {
+                float last = 0;
+                foreach (var t in _tracks) last = MathF.Max(last, t.LastKeyTime);
+                _keyLength = MathF.Max(last, 1f / 60f);
+                _keyLengthVersion = Version;
+            }
+            return _keyLength;
         }
         set
         {
@@ -53,11 +65,23 @@ public sealed class AnimationClip
         foreach (var t in _tracks) if (t.Path == path) return t;
         var track = new BoneTrack(this, path);
         _tracks.Add(track);
-        Version++;
+        Touch();
         return track;
     }
 
-    internal void Touch() => Version++;
+    internal void Touch()
+    {
+        Version++;
+        if (_users == null) return;
+        for (int i = 0; i < _users.Count; i++) _users[i].ClipEdited(this);
+    }
+
+    /// <summary>Remembers a controller that has a state playing this clip (once).</summary>
+    internal void AddUser(AnimatorController controller)
+    {
+        _users ??= new List<AnimatorController>(1);
+        if (!_users.Contains(controller)) _users.Add(controller);
+    }
 
     public override string ToString() => $"Clip {Name} ({Length:0.###} s, {_tracks.Count} bones)";
 }

@@ -102,15 +102,19 @@ public sealed partial class Animator
         float t = u * len;
         var tracks = c.StateTracks[s];
         var boneOf = c.StateTrackBones[s];
+        var mask = into.Mask;
+        var rot = into.Rot;
+        var pos = into.Pos;
+        var scale = into.Scale;
         for (int k = 0; k < tracks.Length; k++)
         {
             var tr = tracks[k];
             int b = boneOf[k];
-            byte m = into.Mask[b];
-            if (tr.RotKeys.Length > 0) { into.Rot[b] = tr.SampleRotation(t); m |= Pose.R; }
-            if (tr.PosKeys.Length > 0) { into.Pos[b] = tr.SamplePosition(t); m |= Pose.P; }
-            if (tr.ScaleKeys.Length > 0) { into.Scale[b] = tr.SampleScale(t); m |= Pose.S; }
-            into.Mask[b] = m;
+            byte m = mask[b];
+            if (tr.RotKeys.Length > 0) { rot[b] = tr.SampleRotation(t); m |= Pose.R; }
+            if (tr.PosKeys.Length > 0) { pos[b] = tr.SamplePosition(t); m |= Pose.P; }
+            if (tr.ScaleKeys.Length > 0) { scale[b] = tr.SampleScale(t); m |= Pose.S; }
+            mask[b] = m;
         }
     }
 
@@ -147,18 +151,25 @@ public sealed partial class Animator
         }
     }
 
+    // Keys are stored of unit length and every blend is along an arc, so sampled turns need no
+    // normalising; a bone that holds still compares equal to what it holds and is not touched.
     void Write(Pose pose)
     {
         var bones = _bones;
-        for (int i = 0; i < bones.Length; i++)
+        var mask = pose.Mask;
+        var rot = pose.Rot;
+        var pos = pose.Pos;
+        var scale = pose.Scale;
+        int n = Math.Min(bones.Length, mask.Length);
+        for (int i = 0; i < n; i++)
         {
-            byte m = pose.Mask[i];
+            byte m = mask[i];
             if (m == 0) continue;
             var t = bones[i];
             if (t is null || t._destroyed) continue;
-            if ((m & Pose.R) != 0) t.LocalRotation = pose.Rot[i];
-            if ((m & Pose.P) != 0) t.LocalPosition = pose.Pos[i];
-            if ((m & Pose.S) != 0) t.LocalScale = pose.Scale[i];
+            if ((m & Pose.R) != 0) t.SetLocalRotationUnit(rot[i]);
+            if ((m & Pose.P) != 0) t.LocalPosition = pos[i];
+            if ((m & Pose.S) != 0) t.LocalScale = scale[i];
         }
     }
 }

@@ -55,16 +55,15 @@ public sealed class AnimatorController
 
     internal void Touch() => _version++;
 
-    /// <summary>Changes whenever the controller or one of its clips is edited.</summary>
-    internal int Version
+    /// <summary>A clip this controller's states played was edited (a clip no state plays any more changes nothing).</summary>
+    internal void ClipEdited(AnimationClip clip)
     {
-        get
-        {
-            int v = _version;
-            foreach (var layer in _layers) v += layer.Root.ClipVersions();
-            return v;
-        }
+        foreach (var layer in _layers)
+            if (layer.Root.Plays(clip)) { _version++; return; }
     }
+
+    /// <summary>Changes whenever the controller or one of its clips is edited.</summary>
+    internal int Version => _version;
 
     internal CompiledController Compile(Log? log)
     {

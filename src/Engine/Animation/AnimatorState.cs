@@ -29,7 +29,16 @@ public sealed class AnimatorState
     }
 
     public string Tag { get => _tag; set { _tag = value ?? ""; } }
-    public AnimationClip? Clip { get => _clip; set { _clip = value; Layer.Controller.Touch(); } }
+    public AnimationClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            _clip = value;
+            value?.AddUser(Layer.Controller);
+            Layer.Controller.Touch();
+        }
+    }
     /// <summary>Multiplies the animator's speed for this state. Negative speeds are treated as 0.</summary>
     public float Speed { get => _speed; set { _speed = float.IsFinite(value) ? MathF.Max(0, value) : 1f; } }
     /// <summary>Whether the clip starts over after each pass; otherwise it holds its last frame.</summary>

@@ -9,6 +9,12 @@ public sealed class BoneTrack
     internal float[] RotTimes = Array.Empty<float>(), PosTimes = Array.Empty<float>(), ScaleTimes = Array.Empty<float>();
     internal Quaternion[] RotKeys = Array.Empty<Quaternion>();
     internal Vector3[] PosKeys = Array.Empty<Vector3>(), ScaleKeys = Array.Empty<Vector3>();
+    // Worked out from the keys when they change, since every frame samples them: channels whose keys
+    // are all equal (most bones hold their rest in most clips) and, per rotation segment, the angle
+    // of the arc and the scale of its sines.
+    bool _dirty = true;
+    bool _rotConstant, _posConstant, _scaleConstant;
+    float[] _arc = Array.Empty<float>(), _arcScale = Array.Empty<float>();
 
     public string Path { get; }
 
@@ -69,7 +75,35 @@ public sealed class BoneTrack
         Array.Copy(times, i, nt, i + 1, times.Length - i);
         Array.Copy(keys, i, nk, i + 1, keys.Length - i);
         times = nt; keys = nk;
+        _dirty = true;
         _clip.Touch();
+    }
+
+    void Prepare()
+    {
+        _rotConstant = AllEqual(RotKeys);
+        _posConstant = AllEqual(PosKeys);
+        _scaleConstant = AllEqual(ScaleKeys);
+        int n = Math.Max(0, RotKeys.Length - 1);
+        if (_arc.Length != n) { _arc = new float[n]; _arcScale = new float[n]; }
+        for (int i = 0; i < n; i++)
+        {
+            float cos = MathF.Abs(Quaternion.Dot(RotKeys[i], RotKeys[i + 1]));
+            // Nearly the same turn: the segment blends straight (an arc of 0 says so).
+            if (cos > 1f - ArcEpsilon) { _arc[i] = 0; _arcScale[i] = 0; continue; }
+            float arc = MathF.Acos(cos);
+            _arc[i] = arc;
+            _arcScale[i] = 1f / MathF.Sin(arc);
+        }
+        _dirty = false;
+    }
+
+    const float ArcEpsilon = 1e-6f;
+
+    static bool AllEqual<T>(T[] keys) where T : IEquatable<T>
+    {
+        for (int i = 1; i < keys.Length; i++) if (!keys[i].Equals(keys[0])) return false;
+        return true;
     }
 
     /// <summary>The segment of <paramref name="times"/> around <paramref name="t"/>: the key before and the blend towards the next.</summary>
@@ -89,20 +123,39 @@ public sealed class BoneTrack
         return lo;
     }
 
+    /// <summary>The rotation at <paramref name="t"/>: along the shorter arc between the keys around it.</summary>
     internal Quaternion SampleRotation(float t)
     {
+        if (_dirty) Prepare();
+        if (_rotConstant) return RotKeys[0];
         int i = Find(RotTimes, t, out float k);
-        return k == 0 ? RotKeys[i] : Quaternion.Slerp(RotKeys[i], RotKeys[i + 1], k);
+        if (k == 0) return RotKeys[i];
+        var a = RotKeys[i];
+        var b = RotKeys[i + 1];
+        float arc = _arc[i];
+        float sa, sb;
+        if (arc == 0) { sa = 1 - k; sb = k; }
+        else
+        {
+            sa = MathF.Sin((1 - k) * arc) * _arcScale[i];
+            sb = MathF.Sin(k * arc) * _arcScale[i];
+        }
+        if (Quaternion.Dot(a, b) < 0) sb = -sb;
+        return new Quaternion(sa * a.X + sb * b.X, sa * a.Y + sb * b.Y, sa * a.Z + sb * b.Z, sa * a.W + sb * b.W);
     }
 
     internal Vector3 SamplePosition(float t)
     {
+        if (_dirty) Prepare();
+        if (_posConstant) return PosKeys[0];
         int i = Find(PosTimes, t, out float k);
         return k == 0 ? PosKeys[i] : Vector3.Lerp(PosKeys[i], PosKeys[i + 1], k);
     }
 
     internal Vector3 SampleScale(float t)
     {
+        if (_dirty) Prepare();
+        if (_scaleConstant) return ScaleKeys[0];
         int i = Find(ScaleTimes, t, out float k);
         return k == 0 ? ScaleKeys[i] : Vector3.Lerp(ScaleKeys[i], ScaleKeys[i + 1], k);
     }

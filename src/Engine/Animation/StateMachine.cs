@@ -67,12 +67,12 @@ public sealed class StateMachine
         return this;
     }
 
-    internal int ClipVersions()
+    /// <summary>Whether a state of this machine, or of one inside it, plays the clip.</summary>
+    internal bool Plays(AnimationClip clip)
     {
-        int v = 0;
-        foreach (var s in _states) if (s.Clip != null) v += s.Clip.Version;
-        foreach (var m in _machines) v += m.ClipVersions();
-        return v;
+        foreach (var s in _states) if (ReferenceEquals(s.Clip, clip)) return true;
+        foreach (var m in _machines) if (m.Plays(clip)) return true;
+        return false;
     }
 
     public override string ToString() => $"StateMachine {Name}";

@@ -23,7 +23,10 @@ public abstract class Component
     List<Action>? _whenDestroyed;
 
     /// <summary>The object this component sits on.</summary>
-    public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public SceneObject Owner => _owner ?? NotAttached();
+
+    // Kept out of the getter so that the getter, called everywhere every frame, is inlined.
+    SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform Transform => Owner.Transform;
     public Scene Scene => Owner.Scene;
     public string Name { get => Owner.Name; set => Owner.Name = value; }
@@ -102,6 +105,8 @@ public abstract class Component
     public void StopAllRoutines() { if (_owner != null) Scene.Routines.StopAll(this); }
 
     // ---- identity: a destroyed component is "gone" ----
+    // Inlined: game code compares components with null all through every frame.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(Component? a, Component? b)
     {
         bool aGone = a is null || a._destroyed;
@@ -109,6 +114,7 @@ public abstract class Component
         if (aGone || bGone) return aGone && bGone;
         return ReferenceEquals(a, b);
     }
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(Component? a, Component? b) => !(a == b);
     public static implicit operator bool(Component? c) => c is not null && !c._destroyed;
     public override bool Equals(object? obj) => obj is Component c ? this == c : obj is null && _destroyed;

@@ -25,6 +25,9 @@ public sealed class RectTransform : Transform
     Vector3 _syncedLocal;
     /// <summary>Set on a root canvas: it is placed in <see cref="RootRect"/> whatever its parent is.</summary>
     internal bool _placedInRoot;
+    /// <summary>The UI layout's sorting of this element's components, and the component version it was made for.</summary>
+    internal UI.UiPart[] _uiParts = Array.Empty<UI.UiPart>();
+    internal int _uiPartsVersion = -1;
 
     public Vector2 AnchorMin { get => _anchorMin; set { var pr = ParentRect; Sync(pr); _anchorMin = value; WriteLocal(pr); Changed(); } }
     public Vector2 AnchorMax { get => _anchorMax; set { var pr = ParentRect; Sync(pr); _anchorMax = value; WriteLocal(pr); Changed(); } }

@@ -319,7 +319,7 @@ public sealed partial class Scene
         c.RunWhenDestroyed(this);
         Routines.StopAll(c);
         c._destroyed = true;
-        c._owner?._components.Remove(c);
+        if (c._owner != null && c._owner._components.Remove(c)) c._owner._componentsVersion++;
         _listsNeedCompaction = true;
     }
 

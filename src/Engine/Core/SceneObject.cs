@@ -9,6 +9,8 @@ public sealed class SceneObject
 {
     readonly Scene _scene;
     internal readonly List<Component> _components = new(2);
+    /// <summary>Goes up whenever a component joins or leaves, so lookups kept per object know to look again.</summary>
+    internal int _componentsVersion;
     internal Transform _transform;
     bool _activeSelf = true;
     internal bool _activeInHierarchy;
@@ -60,6 +62,7 @@ public sealed class SceneObject
         foreach (var c in old._children) { c._parent = rect; rect._children.Add(c); c.MarkDirty(); }
         old._children.Clear();
         _components[0] = rect;
+        _componentsVersion++;
         _transform = rect;
         return rect;
     }
@@ -121,6 +124,7 @@ public sealed class SceneObject
         c._owner = this;
         c._id = _scene.NextComponentId();
         _components.Add(c);
+        _componentsVersion++;
         _scene.OnComponentAdded(c);
     }
 

@@ -26,22 +26,39 @@ public class Transform : Component
     public Transform GetChild(int index) => _children[index];
 
     // ---- local placement ----
+    // Writing the value a transform already has marks nothing dirty: animators write every bone
+    // every frame, and most bones of most clips hold still.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { if (value == _localPosition) return; _localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { if (value == _localScale) return; _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Sets a turn already of unit length (an animator's sampled or blended turn), as it is:
+    /// a bone that holds still then compares equal to what it holds and is left alone.</summary>
+    internal void SetLocalRotationUnit(in Quaternion q)
+    {
+        if (q == _localRotation) return;
+        _localRotation = q;
+        MarkDirty();
     }
 
     public Vector3 LocalEulerAngles

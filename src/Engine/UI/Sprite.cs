@@ -33,7 +33,23 @@ public sealed class Sprite
     public static Sprite Create(Texture texture, string? name = null) => new(name ?? texture.Name, texture);
 
     /// <summary>Texture coordinates of <see cref="Rect"/> (0..1, lower-left origin).</summary>
-    public UiRect Uv => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+    public UiRect Uv
+    {
+        get
+        {
+            // Worked out again only when the texture was resized: every image asks every frame.
+            int w = Texture.Width, h = Texture.Height;
+            if (w != _uvWidth || h != _uvHeight)
+            {
+                _uv = new UiRect(Rect.X / w, Rect.Y / h, Rect.Width / w, Rect.Height / h);
+                _uvWidth = w; _uvHeight = h;
+            }
+            return _uv;
+        }
+    }
+
+    UiRect _uv;
+    int _uvWidth = -1, _uvHeight = -1;
 
     /// <summary>The size an image shows this sprite at when set to its native size (canvas units).</summary>
     public Vector2 NativeSize => new(Rect.Width * 100f / PixelsPerUnit, Rect.Height * 100f / PixelsPerUnit);

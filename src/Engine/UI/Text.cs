@@ -20,10 +20,15 @@ public class Text : Graphic
     HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
     VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
     FontStyle _style = FontStyle.Normal;
-    List<TextLine> _lines = new();
+    // Room for one line from the start: a number's first show lays it out without growing the list.
+    List<TextLine> _lines = new(1);
     bool _layoutDirty = true;
     float _laidWidth = -1, _laidHeight = -1;
     RectTransform? _watched;
+    // Made with the text, so that showing and hiding it (a hurt number) makes no garbage.
+    Action _rectHandler;
+
+    public Text() => _rectHandler = OnRectChanged;
 
     /// <summary>The string shown (null reads back as empty).</summary>
     public string Value
@@ -38,6 +43,15 @@ public class Text : Graphic
     public HorizontalWrapMode HorizontalOverflow { get => _horizontal; set { if (_horizontal != value) { _horizontal = value; GeometryDirty(); } } }
     public VerticalWrapMode VerticalOverflow { get => _vertical; set { if (_vertical != value) { _vertical = value; GeometryDirty(); } } }
     public FontStyle FontStyle { get => _style; set { if (_style != value) { _style = value; GeometryDirty(); } } }
+
+    /// <summary>
+    /// An edge drawn round every glyph, so that a text reads over any ground (a number over a bright
+    /// road): its width in canvas units, scaled with the element like the font; 0 draws none. It
+    /// does not change the layout.
+    /// </summary>
+    public float OutlineWidth { get; set; }
+    /// <summary>The edge's colour; its alpha is multiplied with the text's own.</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Raised at once when the text's geometry may have changed (listeners may change the text again).</summary>
     public event Action? GeometryChanged;
@@ -98,14 +112,14 @@ public class Text : Graphic
     protected internal override void OnEnable()
     {
         _watched = RectTransform;
-        _watched.RectChanged += OnRectChanged;
+        _watched.RectChanged += _rectHandler;
         _layoutDirty = true;
         GeometryChanged?.Invoke();
     }
 
     protected internal override void OnDisable()
     {
-        if (_watched != null) _watched.RectChanged -= OnRectChanged;
+        if (_watched != null) _watched.RectChanged -= _rectHandler;
         _watched = null;
     }
 
@@ -120,7 +134,8 @@ public class Text : Graphic
         base.AfterCopy(map);
         GeometryChanged = null;
         _watched = null;
-        _lines = new List<TextLine>();
+        _rectHandler = OnRectChanged; // the original's is bound to the original
+        _lines = new List<TextLine>(1);
         _layoutDirty = true;
     }
 

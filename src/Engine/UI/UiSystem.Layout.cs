@@ -128,17 +128,17 @@ public sealed partial class UiSystem
             if (children[i] is not RectTransform child) continue;
             var o = child.Owner;
             if (!o.ActiveSelf || o._destroyed) continue;
-            if (IsOwnBatch(o)) continue;
+            if (IsOwnBatch(child)) continue;
             Visit(child, ctx, batch);
         }
     }
 
     /// <summary>A nested canvas that overrides the sorting is laid out as a batch of its own.</summary>
-    static bool IsOwnBatch(SceneObject o)
+    static bool IsOwnBatch(RectTransform rt)
     {
-        var comps = o._components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Canvas c && c._live && c.OverrideSorting) return true;
+        var parts = UiPart.Of(rt);
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i].Kind == UiPart.Role.Canvas && parts[i].Component is Canvas { _live: true, OverrideSorting: true }) return true;
         return false;
     }
 
@@ -161,22 +161,23 @@ public sealed partial class UiSystem
         Selectable? selectable = null;
         LayoutGroup? layout = null;
         bool mask = false;
-        var comps = rt.Owner._components;
-        for (int i = 0; i < comps.Count; i++)
+        var parts = UiPart.Of(rt);
+        for (int i = 0; i < parts.Length; i++)
         {
-            var c = comps[i];
+            var c = parts[i].Component;
             if (!c._live) continue;
-            switch (c)
+            switch (parts[i].Kind)
             {
-                case Graphic g: graphic ??= g; break;
-                case CanvasGroup group:
+                case UiPart.Role.Graphic: graphic ??= (Graphic)c; break;
+                case UiPart.Role.Group:
+                    var group = (CanvasGroup)c;
                     if (group.IgnoreParentGroups) { ctx.Alpha = group.Alpha; ctx.Interactable = group.Interactable; ctx.Blocks = group.BlocksRaycasts; }
                     else { ctx.Alpha *= group.Alpha; ctx.Interactable &= group.Interactable; ctx.Blocks &= group.BlocksRaycasts; }
                     break;
-                case Raycaster: ctx.HasRaycaster = true; break;
-                case RectMask: mask = true; break;
-                case Selectable sel: selectable ??= sel; break;
-                case LayoutGroup lg: layout ??= lg; break;
+                case UiPart.Role.Raycaster: ctx.HasRaycaster = true; break;
+                case UiPart.Role.Mask: mask = true; break;
+                case UiPart.Role.Selectable: selectable ??= (Selectable)c; break;
+                case UiPart.Role.Layout: layout ??= (LayoutGroup)c; break;
             }
         }
         if (layout != null && emit) layout.Arrange(rt, rect);

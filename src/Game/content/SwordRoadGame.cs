@@ -12,6 +12,6 @@ public static class SwordRoadGame
         AppEvents.Current.FilePath = options?.AnalyticsFile;
         Resources.Register(host.Assets);
         GameContent.BuildScene(host.Scene);
-        if (options?.StartLevel is int level) host.Scene.Node("[StartLevel]").With<LevelStarter>(s => s.level = level);
+        if (options?.StartLevel is int level) host.Scene.Node("[StartLevel]").With<LevelStarter>(s => { s.level = level; s.atBoss = options.StartAtBoss; });
     }
 }

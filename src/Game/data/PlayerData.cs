@@ -50,6 +50,13 @@ public sealed class PlayerData : Component
     public List<Item> TruncheonWeapon = new();
     public Weapon? CurrentWeapon;
     public Dictionary<Item, int> OneGameDrapWeapon = new();
+    /// <summary>
+    /// Whether the starter weapons of level 0 and of level 1 were given (each once, at the first end of
+    /// its level; saved as 1 under <see cref="StarterWeaponsKey"/>, an absent key meaning not yet).
+    /// </summary>
+    public readonly bool[] starterWeaponsGiven = new bool[2];
+
+    public static string StarterWeaponsKey(int gameLv) => "StarterWeapons" + gameLv.ToString(CultureInfo.InvariantCulture);
 
     // ---- properties ----
     public int Coins
@@ -105,6 +112,7 @@ public sealed class PlayerData : Component
         PlayerGameLv = SavedValues.Int(scene, "PlayerGameLv", 0, 0, table == null ? int.MaxValue : TableDatas.LastRow(table.playerLvReward));
         currentExp = SavedValues.Float(scene, "currentExp", 0, 0, float.MaxValue);
         Coins = SavedValues.Int(scene, "Coins", 20000, 0, int.MaxValue);
+        for (int i = 0; i < starterWeaponsGiven.Length; i++) starterWeaponsGiven[i] = SavedValues.Int(scene, StarterWeaponsKey(i), 0, 0, 1) == 1;
 
         if (CurrentWeapon == null)
         {
@@ -190,6 +198,7 @@ public sealed class PlayerData : Component
         store.SetString(WeightKey, ItemText.WriteList(WeightWeapon));
         if (CurrentWeapon != null) store.SetString(CurrentWeaponKey, ItemText.Write(CurrentWeapon.item));
         store.SetInt("WeaponId", WeaponId);
+        for (int i = 0; i < starterWeaponsGiven.Length; i++) store.SetInt(StarterWeaponsKey(i), starterWeaponsGiven[i] ? 1 : 0);
     }
 
     // ---- inventory ----

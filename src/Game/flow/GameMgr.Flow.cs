@@ -44,7 +44,11 @@ public sealed partial class GameMgr
     void OnFirstFrame()
     {
         // A scene without the interface (the data's own tests, tools) plays without windows.
-        if (Scene.Assets.Contains(Game.UI.Core.UIResourceDefine.uiRootPrefabPath)) UIManager.Instance?.ShowWindow<StartWindow>();
+        if (Scene.Assets.Contains(Game.UI.Core.UIResourceDefine.uiRootPrefabPath))
+        {
+            UIManager.Instance?.PreLoadWindow<GamePlayWindow>();
+            UIManager.Instance?.ShowWindow<StartWindow>();
+        }
         else Scene.Log.Info("no UI root registered: the home screen is not shown");
         SetStartScene(CustomLv - 1);
     }
@@ -176,7 +180,7 @@ public sealed partial class GameMgr
         bossFightController?.StopLevel();
         LevelController.instance?.BackHome();
         UIManager.InstanceNotAutoCreate?.HideWindow<GameXiaoGuaiWindow>();
-        UIManager.InstanceNotAutoCreate?.HideWindow<GamePlayWindow>(false);
+        UIManager.InstanceNotAutoCreate?.HideWindowNow<GamePlayWindow>();
         player?.SetToHomeState();
         UIManager.Instance?.ShowWindow<StartWindow>();
         if (staticScene) staticScene!.SetActive(true);

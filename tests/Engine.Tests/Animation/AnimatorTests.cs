@@ -358,6 +358,64 @@ public class AnimatorTests
         Assert.Equal(new Vector3(2f), hips.LocalScale);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 4)]           // a bone that holds still
+    [InlineData(10f, 80f, 8)]
+    [InlineData(0f, 170f, 5)]
+    [InlineData(0f, 300f, 10)]        // the shorter way round is backwards
+    [InlineData(20f, 20.00001f, 8)]   // nearly the same turn: blended straight
+    public void Sampled_turns_follow_the_shorter_arc_between_keys(float fromDegrees, float toDegrees, int frames)
+    {
+        float at = frames * Dt;
+        var from = MathX.Euler(0, fromDegrees, 0);
+        var to = MathX.Euler(0, toDegrees, 0);
+        var clip = new AnimationClip("turn", 1f);
+        clip.Bone("Hips").Rotation(0, from).Rotation(1, to);
+        var c = new AnimatorController();
+        c.AddState("Turn", clip);
+        var host = NewHost();
+        var a = Animated(host, c);
+        host.Run(frames, Dt);
+        var expected = Quaternion.Slerp(Quaternion.Normalize(from), Quaternion.Normalize(to), at);
+        var got = a.Transform.Find("Hips")!.LocalRotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, got)) > 0.99999f, $"expected {expected}, got {got}");
+        Assert.Equal(1f, got.Length(), 4);
+    }
+
+    [Fact]
+    public void Editing_a_clip_a_state_plays_restarts_its_animators_and_an_edit_of_a_clip_no_longer_played_does_not()
+    {
+        var first = new AnimationClip("first", 1f);
+        first.Bone("Hips").Position(0, new Vector3(0, 1, 0));
+        var second = new AnimationClip("second", 1f);
+        second.Bone("Hips").Position(0, new Vector3(0, 2, 0));
+        var c = new AnimatorController();
+        var state = c.AddState("Stand", first, loop: true);
+        var rec = new Recorder { Label = "s", Updates = false };
+        state.AddBehaviour(() => rec);
+        var host = NewHost();
+        var a = Animated(host, c);
+        var hips = a.Transform.Find("Hips")!;
+        host.Run(3, Dt);
+        Assert.Equal(new Vector3(0, 1, 0), hips.LocalPosition);
+
+        first.Bone("Hips").Position(0, new Vector3(0, 5, 0));
+        host.Step(Dt);
+        Assert.Equal(new Vector3(0, 5, 0), hips.LocalPosition);
+        Assert.Equal(new[] { "s:enter Stand", "s:enter Stand" }, rec.Journal);
+
+        state.Clip = second;
+        host.Step(Dt);
+        rec.Journal.Clear();
+        first.Bone("Hips").Position(0, new Vector3(0, 7, 0));   // no state plays it now
+        host.Run(2, Dt);
+        Assert.Empty(rec.Journal);
+        Assert.Equal(new Vector3(0, 2, 0), hips.LocalPosition);
+        second.Bone("Spine").Rotation(0, Quaternion.Identity);  // a new track is an edit too
+        host.Step(Dt);
+        Assert.Equal(new[] { "s:enter Stand" }, rec.Journal);
+    }
+
     [Fact]
     public void A_fade_cut_short_drops_the_state_fading_out_and_blends_on_from_the_pose_it_had_reached()
     {

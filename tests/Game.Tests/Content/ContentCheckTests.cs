@@ -204,6 +204,56 @@ public class ContentCheckTests : GameTestBase
     }
 
     [Fact]
+    public void The_duel_screen_has_every_piece_its_window_shows_and_a_missing_or_extra_one_is_named()
+    {
+        Resources.Register(Host.Assets);
+        var window = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.WindowPath<GamePlayWindow>())!);
+        Assert.Empty(ContentLint.BossHud(window));
+
+        // A tutorial under another name, an attack button without its flare, the free heal put back in.
+        window.Transform.FindDeep(GamePlayWindow.TutorialKanPoName)!.Owner.Name = "Tutorial_Parry";
+        Host.Scene.Destroy(window.Get<GamePlayWindow>()!.attackBtn!.Owner.GetInChildren<ParticleSystem>(includeInactive: true)!.Owner);
+        Host.Scene.CreateRect(GamePlayWindow.AddHpName, window.Transform);
+        Host.Step(1 / 60f);
+        Assert.Equal(new[]
+        {
+            "the attack button has no effect below it",
+            "the duel screen has no 'Tutorial_KanPo'",
+            "the duel screen has a free heal button 'AddHp'",
+        }, ContentLint.BossHud(window));
+    }
+
+    [Fact]
+    public void Every_small_enemy_has_its_bar_and_numbers_on_the_levels_canvas_and_a_broken_one_is_named()
+    {
+        SwordRoadGame.Start(Host);
+        Host.Run(2);
+        foreach (var desc in Levels.All)
+        {
+            var level = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.LevelPath(desc.Index))!);
+            Assert.Empty(ContentLint.EnemyBars(level));
+            level.Destroy();
+            Host.Step(1 / 60f);
+        }
+
+        // A number lost, an enemy without its bar, a bar moved into its enemy, a canvas inside the level.
+        var level1 = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.LevelPath(1))!);
+        var enemies = level1.GetAllInChildren<SmallEnemy>(includeInactive: true);
+        Host.Scene.Destroy(enemies[0].hpShow!.HurtText2!.Owner);
+        enemies[1].hpShow = null;
+        enemies[2].hpShow!.Transform.SetParent(enemies[2].Transform, keepWorld: false);
+        level1.Transform.Find("Road0")!.Owner.Rect("Stray").With<SwordRoad.Engine.UI.Canvas>();
+        Host.Step(1 / 60f);
+        Assert.Equal(new[]
+        {
+            "Level1: 'Stray' is a canvas inside the level",
+            $"Level1: the bar of '{enemies[0].Owner.Name}' has no 'HurtText2'",
+            $"Level1: '{enemies[1].Owner.Name}' has no bar",
+            $"Level1: the bar of '{enemies[2].Owner.Name}' is not on a screen canvas at the scene's root",
+        }, ContentLint.EnemyBars(level1));
+    }
+
+    [Fact]
     public void Sound_names_round_trip_through_the_resources_exactly()
     {
         Resources.Register(Host.Assets);

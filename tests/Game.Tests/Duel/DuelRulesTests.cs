@@ -269,7 +269,10 @@ public sealed class DuelRulesTests : DuelTestBase
         Assert.Equal(1, finished);
         Assert.Equal(GameState.NotPlaying, State);
         Assert.True(Window<GamePlayWindow>()!.IsShown);
-        Seconds(2.2f);
+        Seconds(1.9f);
+        Assert.True(Window<GamePlayWindow>()!.IsShown);
+        // Two seconds on it fades out.
+        Seconds(GamePlayWindow.ExitSeconds + 0.3f);
         Assert.False(Window<GamePlayWindow>()!.IsShown);
     }
 

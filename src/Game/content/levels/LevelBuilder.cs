@@ -18,6 +18,8 @@ namespace Game.Content;
 ///     Boss                where the boss stands, facing the hero
 ///   PlayerPoint           where the hero lands in front of the boss
 /// </code>
+/// The enemies' bars and hurt numbers hang on a canvas of the level's own at the scene's root
+/// (<see cref="EnemyBars"/>), destroyed with the level.
 /// </summary>
 public static class LevelBuilder
 {
@@ -31,6 +33,8 @@ public static class LevelBuilder
         var root = scene.Node("Level" + level.Index);
         var script = root.Add<ScriptOnLevelObj>();
         var starts = LevelLayout.RoadStarts(level);
+        var bars = EnemyBars.Canvas(script);
+        var numbers = new HurtNumbers();
 
         for (int i = 0; i < level.Roads.Count; i++)
         {
@@ -40,7 +44,11 @@ public static class LevelBuilder
             road.Node("EndPoint").At(0, 0, desc.Length);
             var enemies = new List<(EnemyDesc Desc, SceneObject Obj)>();
             foreach (var e in desc.Enemies)
-                enemies.Add((e, Enemy(road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0), e, level.Chapter)));
+            {
+                var o = road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0);
+                var hp = EnemyBars.For(bars, $"XiaoguaiHp_{road.Name}_{o.Name}", o, numbers);
+                enemies.Add((e, Enemy(o, e, level.Chapter, hp)));
+            }
             foreach (float at in desc.SkillMarkers)
                 SkillMarkerContent.Dress(road.Node($"SkillMarker_{at:0.#}").At(0, 0, at));
             foreach (var t in desc.Tutorials)
@@ -60,7 +68,7 @@ public static class LevelBuilder
     }
 
     /// <summary>The enemy's rules: archers shoot, the rest strike in melee from where they stand.</summary>
-    static SceneObject Enemy(SceneObject o, EnemyDesc e, int chapter)
+    static SceneObject Enemy(SceneObject o, EnemyDesc e, int chapter, XiaoguaiHp hp)
     {
         // The figure first: the rules look for the model (and its aim marker) as the first child.
         var figure = EnemyFigure.Build(o, e.Kind, chapter);
@@ -68,9 +76,9 @@ public static class LevelBuilder
         // The melee enemy's weapon stays behind on the road when a hit knocks it back.
         var weapon = e.Kind == SmallLevelEnemyType.RemoteBow ? null : figure.Transform.FindDeep("Weapon");
         if (e.Kind == SmallLevelEnemyType.RemoteBow)
-            o.Add<SmallEnemy_NormalRemoteEnemy>(r => r.enemyType = e.Kind);
+            o.Add<SmallEnemy_NormalRemoteEnemy>(r => { r.enemyType = e.Kind; r.hpShow = hp; });
         else
-            o.Add<SmallEnemy_NormalMeleeEnemy>(m => { m.enemyType = e.Kind; m.enemyDirection = e.Direction; m.weapon = weapon; });
+            o.Add<SmallEnemy_NormalMeleeEnemy>(m => { m.enemyType = e.Kind; m.enemyDirection = e.Direction; m.weapon = weapon; m.hpShow = hp; });
         return o;
     }
 

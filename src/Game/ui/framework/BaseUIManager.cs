@@ -305,9 +305,10 @@ public abstract class BaseUIManager<TManager> : SceneSingleton<TManager> where T
         if (animated)
         {
             var w = window;
+            int serial = w.m_TransitionSerial;
             ((IWindowAnimation)window).EnterAnimation(showData, () =>
             {
-                if (!w) return;
+                if (!w || w.m_TransitionSerial != serial) return;
                 w.AfterShow(showData);
                 onComplete?.Invoke();
             });
@@ -366,9 +367,10 @@ public abstract class BaseUIManager<TManager> : SceneSingleton<TManager> where T
         if (animated)
         {
             var w = window;
+            int serial = w.m_TransitionSerial;
             ((IWindowAnimation)window).ExitAnimation(hideData, () =>
             {
-                if (!w) return;
+                if (!w || w.m_TransitionSerial != serial) return;
                 FinishHide(w, hideData);
                 onComplete?.Invoke();
             });
@@ -378,6 +380,27 @@ public abstract class BaseUIManager<TManager> : SceneSingleton<TManager> where T
         m_CheckTopWindowFlag = true;
         if (!animated) onComplete?.Invoke();
         onWindowHideImmediate?.Invoke(window);
+    }
+
+    /// <summary>
+    /// Hides the window at once, even while it is locked by its own show or hide animation (the
+    /// level is being left): the animation in progress is dropped and its end ignored.
+    /// </summary>
+    public void HideWindowNow<TWindow>() where TWindow : BaseWindow
+    {
+        var window = GetWindow<TWindow>(false, false);
+        if (window == null) return;
+        bool wasHiding = !m_ShownWindowsDic.ContainsKey(WindowId(typeof(TWindow))) && window.Owner.ActiveSelf && window.m_IsLock;
+        if (!window.IsShown && !wasHiding) return;
+        window.UnLock();
+        if (wasHiding)
+        {
+            // Hidden already, still fading out: finish the hide now.
+            window.m_TransitionSerial++;
+            FinishHide(window, null);
+            return;
+        }
+        HideWindow(typeof(TWindow), false, null, null);
     }
 
     static void FinishHide(BaseWindow window, UIWindowContextData? data)
