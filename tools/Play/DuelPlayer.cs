@@ -25,7 +25,7 @@ public sealed class DuelPlayer
     public int Strikes { get; private set; }
     public int Guards { get; private set; }
 
-    bool _guardHeld;
+    bool _guardHeld, _inLesson;
     double _guardUntil = -1, _lastStrike = -10;
     string _judgedState = "";
     float _judgedAt = -1;
@@ -51,12 +51,15 @@ public sealed class DuelPlayer
         double now = _host.Clock.RealTime;
         if (_guardHeld && now >= _guardUntil) LetGo();
 
-        // A lesson on screen: what it shows is a guard (held long enough for a parry-counter).
+        // A lesson on screen: what it shows is a guard (held long enough for a parry-counter). A guard
+        // already held when the lesson came up was refused: let go and press again, as a player would.
         if (Shown(window, "Tutorial_Defence") || Shown(window, "Tutorial_KanPo"))
         {
+            if (!_inLesson) { _inLesson = true; LetGo(); return; }
             Guard(now, 0.45f);
             return;
         }
+        _inLesson = false;
         var boss = referee.boss;
         var animator = boss?.animator;
         if (boss == null || animator == null) return;
@@ -116,13 +119,11 @@ public sealed class DuelPlayer
 
     void Guard(double now, float seconds)
     {
-        if (!_guardHeld)
-        {
-            _host.Input.KeyDown(Key.K);
-            _guardHeld = true;
-            Guards++;
-        }
-        _guardUntil = Math.Max(_guardUntil, now + seconds);
+        if (_guardHeld) return;
+        _host.Input.KeyDown(Key.K);
+        _guardHeld = true;
+        Guards++;
+        _guardUntil = now + seconds;
     }
 
     void LetGo()
