@@ -11,6 +11,8 @@ using SwordRoad.Engine;
 // frames include the lessons' pauses, the strokes and the kills with their pay on the small-level screen.
 //   level_road: …
 // for frames of level 3 in full fight: the player strikes, enemies attack, archers shoot.
+//   trail_swing: …
+// for frames of six swinging blades with their weapon trails (TrailBench).
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });
 SwordRoadGame.Start(host);
 host.Run(3);
@@ -85,6 +87,9 @@ Console.WriteLine($"level_run: median_us={F(median)} mean_us={F(mean)} alloc_byt
 
 // ---- level 3 in full fight ----
 RoadFrames(3);
+
+// ---- weapon trails ----
+TrailBench.Run();
 
 void RoadFrames(int levelIndex)
 {
