@@ -14,6 +14,8 @@ using SwordRoad.Engine;
 //   boss_combos: behaviours=on|off …
 // for frames of the five bosses, four of each, side by side playing their combos one after another, with the duel's
 // animation behaviours on their states (windows, KanPo, trails, hit-stop) and, for comparison, without.
+//   trail_swing: …
+// for frames of six swinging blades with their weapon trails (TrailBench).
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });
 SwordRoadGame.Start(host);
 host.Run(3);
@@ -88,6 +90,9 @@ Console.WriteLine($"level_run: median_us={F(median)} mean_us={F(mean)} alloc_byt
 
 // ---- level 3 in full fight ----
 RoadFrames(3);
+
+// ---- weapon trails ----
+TrailBench.Run();
 
 void RoadFrames(int levelIndex)
 {

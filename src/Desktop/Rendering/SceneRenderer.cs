@@ -325,12 +325,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         bool mirrored = world.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(1);
+        // Ribbons seen from either side (the weapon trail turns with the swing).
+        bool bothSides = m != null && m.DoubleSided;
+        if (bothSides) Rlgl.DisableBackfaceCulling();
         int calls = 0;
         if (wholeMesh)
         {
             for (int s = 0; s < entry.Parts.Length; s++) { _meshDraws.Draw(entry.Parts[s], texture, tint, world); calls++; }
         }
         else if (sub < entry.Parts.Length) { _meshDraws.Draw(entry.Parts[sub], texture, tint, world); calls++; }
+        if (bothSides) Rlgl.EnableBackfaceCulling();
         if (mirrored) Rlgl.SetCullFace(0);
         return calls;
     }

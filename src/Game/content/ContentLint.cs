@@ -11,9 +11,9 @@ namespace Game.Content;
 /// rules, the sound recipes make distinct, audible sounds, every sound the game plays exists, the
 /// music loops read and sound, the camera rig frames what it should, the figures' rigs, clips and
 /// animator controllers hang together (<see cref="FigureLint"/>), every weapon model exists in both
-/// forms with a sane shape, the home backdrops stay within their budget, every small enemy has
-/// its bar and hurt numbers on the level's canvas of bars, and the duel's screen has
-/// every piece its window shows (<see cref="BossHud"/>). Each check answers its
+/// forms with a sane shape, every duel weapon and boss weapon carries a swing trail, the home
+/// backdrops stay within their budget, every small enemy has its bar and hurt numbers on the
+/// level's canvas of bars, and the duel's screen has every piece its window shows (<see cref="BossHud"/>). Each check answers its
 /// problems, one line each, empty when the content is sound.
 /// </summary>
 public static partial class ContentLint

@@ -35,6 +35,7 @@ public sealed partial class Boss : Component
     /// <summary>While set the boss neither blocks nor flinches (its combos and its parry-counter).</summary>
     public bool isUnBreakable;
     public bool isActive;
+    public WeaponTrail? weaponTrail;
     public int curAngleIndex;
     public Tween? lookingAtPlayerT;
     public bool isAttacking;
@@ -75,6 +76,7 @@ public sealed partial class Boss : Component
     protected override void Wake()
     {
         animator ??= GetInChildren<Animator>(includeInactive: true);
+        weaponTrail = weaponRoot?.Owner.GetInChildren<WeaponTrail>(includeInactive: true);
         if (kanPoTips == null)
         {
             var tips = Transform.Find("KanPoTips");
@@ -124,7 +126,12 @@ public sealed partial class Boss : Component
     void OnAttackStart() => isAttacking = true;
     void OnAttackEnd() => isAttacking = false;
 
-    void OnTrailStateChange(bool show) { }
+    void OnTrailStateChange(bool show)
+    {
+        if (weaponTrail == null) return;
+        if (show) weaponTrail.Show();
+        else weaponTrail.Hide();
+    }
 
     protected override void Update()
     {

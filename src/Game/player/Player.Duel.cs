@@ -158,9 +158,9 @@ public sealed partial class Player
 
     public void Play3GridFullParticle() => full3GridParticle?.Play();
 
-    public void ActiveDoubleAttack() { }
+    public void ActiveDoubleAttack() => weaponTrail?.ChangeToFireMaterial();
 
-    public void StopDoubleAttack() { }
+    public void StopDoubleAttack() => weaponTrail?.ChangeToRawMaterial();
 
     /// <summary>Ready for the final kill: the bat stance, the perfect-defence markers gone.</summary>
     public void PlayFinalKillReady()

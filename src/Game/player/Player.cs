@@ -5,8 +5,8 @@ namespace Game;
 /// <summary>
 /// The hero: his fight numbers, the flags and timers that gate his actions, the weapon he holds and
 /// the scene pieces that show him. One lives for the whole run as <see cref="instance"/>.
-/// Listens to: onGameStart (a level starts), onBossFightFinish, onChangeWeapon (re-equip) and the
-/// duel's button and animation events. Called by: <see cref="GameMgr"/> (home, weapon holders),
+/// Listens to: onGameStart (a level starts), onBossFightFinish, onChangeWeapon (re-equip),
+/// onPlayerTrailStateChange (the duel weapon's trail) and the duel's button and animation events. Called by: <see cref="GameMgr"/> (home, weapon holders),
 /// the road rules (running, jumps, hits), the duel and the windows.
 /// Frame: counts down the control timer, reads the swipes, runs the road, steps the timed skills.
 /// </summary>
@@ -84,7 +84,7 @@ public sealed partial class Player : Component
     public ItemType curItemType;
     public ItemQuality curItemQuality;
     public Transform? curBossLevelWeapon;
-    public Component? weaponTrail;
+    public WeaponTrail? weaponTrail;
     public float skill1Property, skill2Property, skill3Property;
     public bool hasWeaponShield, hasBeatBack, hasThunderStike, hasHammerStunStrike, hasOneShotKill, hasComboAddAttack,
         hasBloodSuck, hasCritBall, hasGhostAttack, hasRangeAttack4, hasThunderChain;
@@ -113,6 +113,7 @@ public sealed partial class Player : Component
         this.Listen(() => GameEvents.onGameStart, OnGameStart);
         this.Listen(() => GameEvents.onBossFightFinish, OnGameFinish);
         this.Listen(() => GameEvents.onPlayerParticlePlay, PlayParticle);
+        this.Listen(() => GameEvents.onPlayerTrailStateChange, OnTrailStateChange);
         Play("idle02");
         weaponRoot?.Owner.SetActive(false);
         homeWeaponRoot?.Owner.SetActive(true);
@@ -131,6 +132,7 @@ public sealed partial class Player : Component
     {
         ChangeWeapon();
         thunderLr = Owner.Transform.FindDeep("ThunderLr")?.Owner.Get<LineRenderer>();
+        if (weaponRoot?.Find(BossLevelFolder) is { } bossLevel) weaponTrail = bossLevel.Owner.GetInChildren<WeaponTrail>(includeInactive: true);
         this.Listen(() => GameEvents.onChangeWeapon, OnChangeWeapon);
     }
 

@@ -164,6 +164,30 @@ public class ContentCheckTests : GameTestBase
     }
 
     [Fact]
+    public void Every_duel_weapon_and_every_bosss_weapon_carries_a_trail_and_a_broken_one_is_named()
+    {
+        Resources.Register(Host.Assets);
+        Assert.Empty(ContentLint.Trails(Host));
+
+        SceneObject Blade(string name, Action<WeaponTrail> change)
+        {
+            var o = Scene.Node(name);
+            change(WeaponTrails.Build(o, new TrailDesc(0.2f, 1f, Color.White)));
+            return o;
+        }
+        var broken = new (SceneObject Weapon, string Expected)[]
+        {
+            (Scene.Node("Bare"), "Bare has no weapon trail"),
+            (Blade("Tipless", t => t.p2 = null), "Tipless's trail has no top marker"),
+            (Blade("Flat", t => t.p2!.LocalPosition = t.p1!.LocalPosition), "Flat's trail markers are less than 0.1 apart"),
+            (Blade("Heavy", t => (t.xCounts, t.insertCount) = (50, 10)), "Heavy's trail has 1080 vertices, over 256"),
+            (Blade("Solid", t => t.Get<MeshRenderer>()!.Material = new Material()), "Solid's trail is drawn opaque"),
+        };
+        foreach (var (weapon, expected) in broken)
+            Assert.Equal([expected], ContentLint.TrailProblems(weapon.Name, weapon));
+    }
+
+    [Fact]
     public void A_backdrop_over_its_budget_or_with_an_unpainted_slot_is_reported()
     {
         var first = BackdropScenes.All[0];

@@ -14,6 +14,7 @@ namespace Game.Content;
 ///     Hips ...                 the bones; Hips is the model's first child
 ///       effect_boss_shoujihuoyan   holder of the burning effect (hidden)
 ///       ... HandR/Weapon       the weapon (the boss's weapon root)
+///             Trail            its swing trail in a warm glow (hidden after its first frame)
 ///   KanPoTips                  the parry-counter warning: a red "!" (hidden; its material fades in)
 ///   effect_dachui_xuanyun      holder of the stun effect (hidden)
 /// </code>
@@ -34,7 +35,8 @@ public static class BossFigure
             [Paint.Metal] = metal, [Paint.Wood] = wood, [Paint.Glow] = glow, [Paint.Trim] = trim,
         };
 
-    static PropDesc Weapon(params PartDesc[] parts) => new(WeaponName, HandR, new Vector3(0, -0.06f, 0.01f), new Vector3(95, 0, 0), parts);
+    static PropDesc Weapon(TrailDesc trail, params PartDesc[] parts) =>
+        new(WeaponName, HandR, new Vector3(0, -0.06f, 0.01f), new Vector3(95, 0, 0), parts) { Trail = trail };
 
     static PartDesc W(PartShape shape, float sx, float sy, float sz, float x, float y, float z, Paint paint, float tx = 0, float ty = 0, float tz = 0, int detail = 0) =>
         Part(WeaponName, shape, sx, sy, sz, x, y, z, paint, tx, ty, tz, detail);
@@ -66,7 +68,8 @@ public static class BossFigure
         dark: new(0.28f, 0.26f, 0.22f), metal: new(0.7f, 0.7f, 0.7f), wood: new(0.55f, 0.66f, 0.32f), glow: new(1f, 0.9f, 0.5f), trim: new(0.96f, 0.95f, 0.92f)))
     {
         Scale = Scale,
-        Props = [Weapon(
+        // The staff's upper half sweeps: from the middle ring to the top.
+        Props = [Weapon(new TrailDesc(0.5f, 1.4f, new Color(1f, 0.78f, 0.34f, 0.85f)),
             W(PartShape.Cylinder, 0.065f, 2.1f, 0.065f, 0, 0.35f, 0, Paint.Wood, detail: 6),
             W(PartShape.Cylinder, 0.08f, 0.04f, 0.08f, 0, -0.3f, 0, Paint.Accent, detail: 6),
             W(PartShape.Cylinder, 0.08f, 0.04f, 0.08f, 0, 0.5f, 0, Paint.Accent, detail: 6),
@@ -95,7 +98,7 @@ public static class BossFigure
         dark: new(0.3f, 0.2f, 0.14f), metal: new(0.78f, 0.72f, 0.58f), wood: new(0.38f, 0.24f, 0.14f), glow: new(0.3f, 0.95f, 0.8f), trim: new(0.95f, 0.85f, 0.6f)))
     {
         Scale = Scale,
-        Props = [Weapon(
+        Props = [Weapon(new TrailDesc(0.8f, 1.45f, new Color(1f, 0.55f, 0.2f, 0.85f)),
             W(PartShape.Cylinder, 0.075f, 1.6f, 0.075f, 0, 0.5f, 0, Paint.Wood, detail: 6),
             W(PartShape.Box, 0.42f, 0.5f, 0.05f, 0.24f, 1.08f, 0, Paint.Metal, tz: -8),
             W(PartShape.Box, 0.42f, 0.5f, 0.05f, -0.24f, 1.08f, 0, Paint.Metal, tz: 8),
@@ -121,7 +124,7 @@ public static class BossFigure
         dark: new(0.22f, 0.26f, 0.34f), metal: new(0.82f, 0.88f, 0.95f), wood: new(0.3f, 0.3f, 0.36f), glow: new(0.55f, 0.9f, 1f), trim: new(0.44f, 0.62f, 0.86f)))
     {
         Scale = Scale,
-        Props = [Weapon(
+        Props = [Weapon(new TrailDesc(1.1f, 1.9f, new Color(1f, 0.42f, 0.28f, 0.85f)),
             W(PartShape.Cylinder, 0.055f, 2.3f, 0.055f, 0, 0.45f, 0, Paint.Wood, detail: 6),
             W(PartShape.Box, 0.36f, 0.34f, 0.04f, 0.18f, 1.3f, 0, Paint.Glow),
             W(PartShape.Cone, 0.09f, 0.36f, 0.09f, 0, 1.75f, 0, Paint.Glow, detail: 5),
@@ -153,7 +156,7 @@ public static class BossFigure
     {
         // Tall already, and taller by the hat: drawn a little smaller than the others.
         Scale = 1.35f,
-        Props = [Weapon(
+        Props = [Weapon(new TrailDesc(0.9f, 1.5f, new Color(1f, 0.18f, 0.16f, 0.85f)),
             W(PartShape.Cylinder, 0.05f, 2f, 0.05f, 0, 0.45f, 0, Paint.Wood, detail: 6),
             W(PartShape.Box, 0.5f, 0.08f, 0.03f, 0.25f, 1.43f, 0, Paint.Glow, tz: -15),
             W(PartShape.Box, 0.34f, 0.07f, 0.03f, 0.6f, 1.3f, 0, Paint.Glow, tz: -42),
@@ -185,7 +188,7 @@ public static class BossFigure
         dark: new(0.12f, 0.1f, 0.1f), metal: new(0.45f, 0.42f, 0.42f), wood: new(0.22f, 0.14f, 0.1f), glow: new(1f, 0.48f, 0.12f), trim: new(0.6f, 0.2f, 0.1f)))
     {
         Scale = Scale,
-        Props = [Weapon(
+        Props = [Weapon(new TrailDesc(0.95f, 1.55f, new Color(1f, 0.45f, 0.1f, 0.85f)),
             W(PartShape.Cylinder, 0.085f, 1.45f, 0.085f, 0, 0.42f, 0, Paint.Wood, detail: 6),
             W(PartShape.Box, 0.5f, 0.36f, 0.36f, 0, 1.18f, 0, Paint.Metal),
             W(PartShape.Box, 0.52f, 0.08f, 0.38f, 0, 1.18f, 0, Paint.Glow),
