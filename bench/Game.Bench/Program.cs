@@ -13,7 +13,9 @@ using SwordRoad.Engine;
 // for frames of level 3 in full fight: the player strikes, enemies attack, archers shoot.
 //   boss_combos: behaviours=on|off …
 // for frames of the five bosses, four of each, side by side playing their combos one after another, with the duel's
-// animation behaviours on their states (windows, KanPo, trails, hit-stop) and, for comparison, without.
+// animation behaviours on their states (windows, KanPo, trails, hit-stop) and, for comparison, without. The game's
+// own listeners hear what the behaviours raise (the duel screen's attack warning, the referee's KanPo), so their
+// reactions are in the "on" figures too.
 //   trail_swing: …
 // for frames of six swinging blades with their weapon trails (TrailBench).
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });

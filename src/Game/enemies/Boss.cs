@@ -98,6 +98,7 @@ public sealed partial class Boss : Component
     {
         isKilledAndFlying = false;
         isActive = true;
+        _attacksPlaying = 0;
         Unsubscribe();
         _subscriptions.Add(this.ListenWhile(() => GameEvents.onEnemyParticlePlay, PlayParticle));
         _subscriptions.Add(this.ListenWhile(() => GameEvents.onEnemyComboStart, OnComboStart));
@@ -123,8 +124,20 @@ public sealed partial class Boss : Component
     void OnComboStart() => isUnBreakable = true;
     void OnComboEnd() => isUnBreakable = false;
     void OnResetAttackTime() { }
-    void OnAttackStart() => isAttacking = true;
-    void OnAttackEnd() => isAttacking = false;
+    // In a combo the next swing's state begins while the last one fades out, so its start comes before the last one's end.
+    void OnAttackStart()
+    {
+        _attacksPlaying++;
+        isAttacking = true;
+    }
+
+    void OnAttackEnd()
+    {
+        _attacksPlaying = Math.Max(0, _attacksPlaying - 1);
+        isAttacking = _attacksPlaying > 0;
+    }
+
+    int _attacksPlaying;
 
     void OnTrailStateChange(bool show)
     {

@@ -265,6 +265,15 @@ public class BossHudTests : GameFlowTestBase
         GameEvents.onEnemyAttackStart!.Invoke();
         Seconds(0.4f);
         Assert.Equal(Color.White, tips.Color);
+        // In a combo the next swing begins before the last one has ended: the warning stays up for it.
+        GameEvents.onEnemyAttackStart!.Invoke();
+        GameEvents.onEnemyAttackEnd!.Invoke();
+        Seconds(0.5f);
+        Assert.True(tips.Owner.ActiveSelf);
+        Assert.Equal(1, tips.Alpha, 3);
+        GameEvents.onEnemyAttackEnd!.Invoke();
+        Seconds(0.45f);
+        Assert.False(tips.Owner.ActiveSelf);
     }
 
     [Fact]

@@ -15,4 +15,6 @@ public sealed record Feel
     /// <summary>This figure alone slowed, for real seconds.</summary>
     public SlowCue? HitStop { get; init; }
     public IReadOnlyList<EffectCue> Effects { get; init; } = [];
+    /// <summary>A radial blur of the screen from <see cref="BlurCue.At"/> to <see cref="BlurCue.Until"/>, growing at <see cref="BlurCue.Speed"/> a second.</summary>
+    public BlurCue? Blur { get; init; }
 }

@@ -19,6 +19,8 @@ public static class FeelBehaviours
             state.AddBehaviour<ShakeBehaviour>(b => { b.shakeStartNormalizedTime = shake.At; b.shakeTime = shake.Seconds; b.shakeStrength = shake.Strength; });
         if (feel.Slow is { } slow)
             state.AddBehaviour<AnimationTimeScaleController_TimeLength>(b => { b.slowStart = slow.At; b.continuingTime = slow.Seconds; b.slowValue = slow.Speed; });
+        if (feel.Blur is { } blur)
+            state.AddBehaviour<AnimationBlurController>(b => { b.slowStart = blur.At; b.slowEnd = blur.Until; b.slowValue = blur.Speed; });
         if (feel.HitStop is { } stop)
             state.AddBehaviour<SingleSlowBehaviour>(b => { b.slowStart = stop.At; b.continuingTime = stop.Seconds; b.slowValue = stop.Speed; });
         // One controller per weapon kind the effects are kept to; each animator gets its own entries (their one-shot flags).

@@ -53,6 +53,8 @@ public static class HeroFeel
         Shake = new ShakeCue(0.42f, 0.25f, 1f),
         Slow = new SlowCue(0.42f, SlowSeconds, SlowSpeed),
         Effects = [new EffectCue(CounterEffect, 0.42f)],
+        // The thrust rushes the screen towards its centre for a moment.
+        Blur = new BlurCue(0.38f, 0.7f, 0.6f),
     };
 
     /// <summary>"Strike", the final kill: the swing goes through the boss at 0.3.</summary>
@@ -61,6 +63,7 @@ public static class HeroFeel
         TrailOn = 0.12f,
         TrailOff = 0.6f,
         Shake = new ShakeCue(0.3f, 0.35f, 1.5f),
+        Blur = new BlurCue(0.26f, 0.6f, 0.8f),
     };
 
     /// <summary>"DefenceLineFullToAttack": the leap and the cleave that lands at 0.55.</summary>
@@ -69,6 +72,7 @@ public static class HeroFeel
         TrailOn = 0.35f,
         TrailOff = 0.9f,
         Shake = new ShakeCue(0.55f, 0.3f, 1f),
+        Blur = new BlurCue(0.5f, 0.8f, 0.6f),
     };
 
     /// <summary>The hero's animation effects, by index.</summary>

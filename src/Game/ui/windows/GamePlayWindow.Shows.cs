@@ -113,6 +113,7 @@ public sealed partial class GamePlayWindow
     /// <summary>The boss starts an attack: the warning fades in, in its own colour.</summary>
     void OnEnemyAttackStartToShowTips()
     {
+        _attacksPlaying++;
         var tips = _attackTips;
         if (tips == null) return;
         tips.KillTweens();
@@ -121,9 +122,15 @@ public sealed partial class GamePlayWindow
         tips.FadeTo(1, 0.4f);
     }
 
+    /// <summary>Boss attacks begun and not yet ended (two overlap while a combo moves from one swing to the next).</summary>
+    int _attacksPlaying;
+
     /// <summary>The attack is over: the warning is gone at once and put away when its fade has run.</summary>
     void OnEnemyAttackEnd()
     {
+        // In a combo the next swing begins while the last one is still fading out: the warning stays for it.
+        _attacksPlaying = Math.Max(0, _attacksPlaying - 1);
+        if (_attacksPlaying > 0) return;
         var tips = _attackTips;
         if (tips == null || !tips.Owner.ActiveSelf) return;
         tips.KillTweens();

@@ -131,6 +131,7 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
     /// <summary>A new level: both fill bars empty, the boss's bars full, the hero's at his hit points, the kill button put away.</summary>
     void OnGameStart()
     {
+        _attacksPlaying = 0;
         tarPlayerAttackAmount = tarBossAmount = 0;
         tarBossHpWidth = maxBossHpWidth;
         tarPlayerHpWidth = PlayerHpWidth();
