@@ -38,6 +38,7 @@ finally
 /// The game's own screens, each in a hidden window of its own process: the home screen, level 0
 /// running, and level 3 in play (its enemies strike and shoot; the hero runs). Prints
 ///   render_home: size=WxH fps_median=…   and   render_level: level=N size=WxH fps_median=…
+/// and   render_duel: size=WxH fps_median=…  (the chapter-5 duel, replayed from a headless recording)
 /// at 540 x 960 and 1080 x 1920.
 /// </summary>
 static class GameScenesBench
@@ -51,7 +52,24 @@ static class GameScenesBench
             Console.WriteLine(Line("render_home", dll, dataDir, size));
             Console.WriteLine(Line("render_level", dll, dataDir, size, "--level", "0"));
             Console.WriteLine(Line("render_level", dll, dataDir, size, "--level", "3"));
+            Console.WriteLine(Line("render_duel", dll, dataDir, size, "--replay", DuelRecording(dataDir), "--frames", "900"));
         }
+    }
+
+    static string? _duel;
+
+    /// <summary>
+    /// The chapter-5 boss's duel (level 24) played headless by the duel player and recorded, so that
+    /// the window replays a real fight: combos, guards, perfect defences with their slow motion,
+    /// parry-counters with the radial blur, strikes with their trails, the bars and numbers moving.
+    /// </summary>
+    static string DuelRecording(string dataDir)
+    {
+        if (_duel != null) return _duel;
+        Directory.CreateDirectory(dataDir);
+        _duel = Path.Combine(dataDir, "duel24.rec");
+        LevelRun.Play(24, 3, 1f / 60, _duel, duel: true, skill: LevelRun.Skill.Good, atBoss: true);
+        return _duel;
     }
 
     static string Line(string label, string dll, string dataDir, string size, params string[] extra)

@@ -18,6 +18,8 @@ using SwordRoad.Engine;
 // reactions are in the "on" figures too.
 //   trail_swing: …
 // for frames of six swinging blades with their weapon trails (TrailBench).
+//   level_duel: level=N …
+// for frames of a duel in full swing, played through the duel's keys (DuelBench).
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });
 SwordRoadGame.Start(host);
 host.Run(3);
@@ -95,6 +97,7 @@ RoadFrames(3);
 
 // ---- weapon trails ----
 TrailBench.Run();
+DuelBench.Run();
 
 void RoadFrames(int levelIndex)
 {

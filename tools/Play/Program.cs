@@ -10,13 +10,13 @@ using SwordRoad.Play;
 // Prints the outcome (won, lost, died on the road, stuck), kills, coins, swipes, the duel's numbers,
 // the frame rate it stepped at and how many times faster than real time it ran. --skill sets how
 // well the duel is played: perfect (no mistakes), good (a mistake in ten), poor (one in three,
-// slower reactions). --roads-only stops at the boss. The game's rules give the same outcome at any frame rate, so the player
+// slower reactions). --roads-only stops at the boss; --at-boss skips the roads and plays the duel alone. The game's rules give the same outcome at any frame rate, so the player
 // steps at 30 frames a second unless told otherwise (--fps 60 plays as the window does).
 // --record FILE keeps the run as a recording the game replays in its window (--replay FILE).
 int level = 0, seed = 1, fps = LevelRun.DefaultFps;
 string? record = null;
 var skill = LevelRun.Skill.Good;
-bool duel = true;
+bool duel = true, atBoss = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l >= 0) { level = l; i++; }
@@ -25,12 +25,13 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--record" && i + 1 < args.Length) record = args[++i];
     else if (args[i] == "--skill" && i + 1 < args.Length && Enum.TryParse(args[i + 1], ignoreCase: true, out LevelRun.Skill k)) { skill = k; i++; }
     else if (args[i] == "--roads-only") duel = false;
-    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--record FILE]"); return 64; }
+    else if (args[i] == "--at-boss") atBoss = true;
+    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--at-boss] [--record FILE]"); return 64; }
 }
 
 // A first run compiles the game's code, so the figure measures the game, not the start-up.
-LevelRun.Play(level, seed, 1f / fps, duel: duel, skill: skill);
-var result = LevelRun.Play(level, seed, 1f / fps, record, duel, skill);
+LevelRun.Play(level, seed, 1f / fps, duel: duel, skill: skill, atBoss: atBoss);
+var result = LevelRun.Play(level, seed, 1f / fps, record, duel, skill, atBoss);
 Console.WriteLine(result.Line);
 return result.Outcome is "won" or "lost" or "died" || (!duel && result.ReachedBoss) ? 0 : 1;
 
@@ -56,14 +57,15 @@ public static class LevelRun
         _ => new DuelPlayer(host, seed) { ReactionDelay = 0.1f, ErrorRate = 0.35f },
     };
 
-    public static Result Play(int level, int seed, float delta = 1f / DefaultFps, string? record = null, bool duel = true, Skill skill = Skill.Good)
+    public static Result Play(int level, int seed, float delta = 1f / DefaultFps, string? record = null, bool duel = true, Skill skill = Skill.Good, bool atBoss = false)
     {
         var host = new GameHost(new HostOptions { Random = new SeededRandom(seed) });
         using var file = record != null ? File.Create(record) : null;
         // Started the way the game's own start option starts a level, so that the window replays it.
-        using var recorder = file != null ? new SwordRoad.Engine.Replay.ReplayRecorder(host, file, "game",
-            new[] { new KeyValuePair<string, string>("level", level.ToString(CultureInfo.InvariantCulture)) }) : null;
-        SwordRoadGame.Start(host, new GameStartOptions { StartLevel = level });
+        var options = new List<KeyValuePair<string, string>> { new("level", level.ToString(CultureInfo.InvariantCulture)) };
+        if (atBoss) options.Add(new("at_boss", "1"));
+        using var recorder = file != null ? new SwordRoad.Engine.Replay.ReplayRecorder(host, file, "game", options) : null;
+        SwordRoadGame.Start(host, new GameStartOptions { StartLevel = level, StartAtBoss = atBoss });
         int coinsBefore = PlayerData.Instance?.Coins ?? 0;
         for (int i = 0; i < 10 && LevelController.instance!.gameState != GameState.FightingSmallLevel; i++) host.Step(delta);
         int kills = 0;
