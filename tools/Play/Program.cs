@@ -103,12 +103,15 @@ public static class LevelRun
         }
         watch.Stop();
         double game = host.Clock.Time - start;
+        double duelSeconds = started ? host.Clock.Time - duelStart : 0;
+        float bossHpLeft = referee.bossHp;
+        int perfects = referee.playerDefencePerfectTotalCount;
         // A recording goes on a little past the end: the landing in front of the boss, or the boss on its knee, is worth seeing.
         if (recorder != null) for (int frame = 0, past = (int)MathF.Round(200 / 60f / delta); frame < past; frame++) { duelist.Act(); host.Step(delta); }
         int coins = (PlayerData.Instance?.Coins ?? 0) - coinsBefore + (PlayerData.Instance?.oneGameCoins ?? 0);
         string outcome = referee.hasWon ? "won" : died && started ? "lost" : died ? "died" : boss && !duel ? "boss" : "stuck";
-        return new Result(level, outcome, boss, kills, enemies, coins, player.Swipes, game, started ? host.Clock.Time - duelStart : 0,
-            referee.bossHp, referee.playerDefencePerfectTotalCount, duelist.Strikes, duelist.Guards,
+        return new Result(level, outcome, boss, kills, enemies, coins, player.Swipes, game, duelSeconds,
+            bossHpLeft, perfects, duelist.Strikes, duelist.Guards,
             (int)MathF.Round(1 / delta), game / Math.Max(1e-9, watch.Elapsed.TotalSeconds));
     }
 }

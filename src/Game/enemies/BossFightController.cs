@@ -394,6 +394,9 @@ public sealed partial class BossFightController : Component
         StopTutorial();
         Later(() => UIManager.InstanceNotAutoCreate?.HideWindow<GamePlayWindow>(), 2f);
         GameMgr.instance?.LevelFailed();
+        // The victor stands: no more swings at a fallen hero.
+        boss?.StopActive();
+        boss?.animator?.CrossFade(Boss.idleStr, 0.3f, 0);
         CameraController.instance?.PlayLvFailed();
         Later(() => playerDefencePerfectTotalCount = 0, 3f);
         GameEvents.onBossFightFinish?.Invoke(false);

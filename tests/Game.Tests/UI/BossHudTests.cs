@@ -227,9 +227,10 @@ public class BossHudTests : GameFlowTestBase
         Assert.Equal(1, banner.Transform.LocalScale.X, 3);
         Assert.Equal(1, counter.Transform.LocalScale.X, 3);
         Seconds(0.5f);
-        // It stays, transparent, until the next one.
+        // It stays, transparent, until the next one, and its words are gone with it.
         Assert.True(banner.Owner.ActiveSelf);
         Assert.Equal(0, banner.Alpha, 3);
+        Assert.Equal(0, banner.Owner.GetInChildren<Text>()!.Color.A, 3);
         Assert.Null(Hud.perfectScale);
         Assert.Null(Hud.perfectFadeShow);
         Assert.Null(Hud.perfectFadeHide);

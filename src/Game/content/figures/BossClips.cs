@@ -283,9 +283,10 @@ public static class BossClips
                         Feel = clip == "KanPoStrike" ? ReleaseFeel : SwingFeel,
                     };
                 states.Add(state);
-                // A perfect defence rocks the boss back and ends the combo; the swing's end (its hit) has been
-                // judged by then, before the state has played through.
-                if (clip != "KanPo") go.Add(Go(name, "Recoil", 0.1f, exit: 1f).If(DefencePerfect));
+                // A perfect defence of the combo's last swing rocks the boss back (the swing's end, its hit, has
+                // been judged by then). Earlier swings flow on into the next: a combo, and the parry-counter
+                // waiting in it, comes whole however well the hero defends.
+                if (last && clip != "KanPo") go.Add(Go(name, "Recoil", 0.1f, exit: 1f).If(DefencePerfect));
                 go.Add(last ? Go(name, "Idle", 0.3f, exit: 1f) : Go(name, AttackState(c, k + 1), clip == "KanPo" ? 0.05f : 0.12f, exit: 1f));
             }
         }

@@ -57,6 +57,8 @@ public static class BossDressing
             b.attackStartNames = [.. BossClips.ComboStartNames(desc)];
             b.bloodParticle = blood;
             b.rb = body;
+            // Set here, the warning keeps the place the figure gave it, high over the boss's head.
+            b.kanPoTips = figure.Transform.Find(BossFigure.KanPoTipsName)?.Owner.Get<Renderer>();
         });
     }
 

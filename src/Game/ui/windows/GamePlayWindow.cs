@@ -160,7 +160,19 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
         float step = clock.RealDelta * hpReduceSpeed;
         Follow(bossHpRectTransform, tarBossHpWidth, step);
         Follow(playerHpRectTransform, tarPlayerHpWidth, step);
+        WordsFollow(perfectIma, ref _perfectWords);
+        WordsFollow(skillTipsIma, ref _skillWords);
         StepKeys();
+    }
+
+    Text? _perfectWords, _skillWords;
+
+    /// <summary>A banner's words fade with the banner (its picture is what the fades move).</summary>
+    static void WordsFollow(Image? banner, ref Text? words)
+    {
+        if (banner == null || !banner.Owner.ActiveSelf) return;
+        words ??= banner.Owner.GetInChildren<Text>(includeInactive: true);
+        if (words != null && words.Color.A != banner.Color.A) words.Color = words.Color.WithAlpha(banner.Color.A);
     }
 
     /// <summary>A fill bar's next amount: up by the rising speed, down twice as fast, never past its target.</summary>
