@@ -238,8 +238,15 @@ public static class BossFigure
     /// <summary>The same, below <paramref name="parent"/> (a level's "Boss" place).</summary>
     public static SceneObject Build(SceneObject parent, int chapter) => Fill(parent.Node(Of(chapter).Name), Of(chapter));
 
-    static readonly Lazy<Mesh> s_bar = new(() => Primitives.Box(new Vector3(0.12f, 0.42f, 0.04f)));
-    static readonly Lazy<Mesh> s_dot = new(() => Primitives.Box(new Vector3(0.12f, 0.12f, 0.04f)));
+    static readonly Lazy<Mesh> s_bar = new(() => Primitives.Box(new Vector3(0.17f, 0.58f, 0.05f)));
+    static readonly Lazy<Mesh> s_dot = new(() => Primitives.Box(new Vector3(0.17f, 0.17f, 0.05f)));
+    static readonly Lazy<Texture> s_warningRed = new(() =>
+    {
+        var tex = new Texture(4, 4) { Name = "KanPo warning red" };
+        new TexturePainter(tex).Clear(new Color(1f, 0.12f, 0.08f));
+        tex.MarkChanged();
+        return tex;
+    });
 
     static SceneObject Fill(SceneObject root, BossDesc boss)
     {
@@ -250,9 +257,10 @@ public static class BossFigure
         // The warning sign: one renderer, one transparent material the boss fades in and out.
         var tips = root.Node(KanPoTipsName).At(0, 3.2f, 0);
         var sign = tips.Add<FigureRenderer>();
-        sign.Material = new Material(Material.UnlitShader) { Name = "KanPo warning", Color = new Color(1f, 0.15f, 0.1f), Transparent = true };
-        sign.AddPart(s_bar.Value, tips.Transform, new Vector3(0, 0.16f, 0), Quaternion.Identity, Vector3.One);
-        sign.AddPart(s_dot.Value, tips.Transform, new Vector3(0, -0.17f, 0), Quaternion.Identity, Vector3.One);
+        // The boss fades the sign's colour between clear and white: the red is the sign's own picture.
+        sign.Material = new Material(Material.UnlitShader) { Name = "KanPo warning", Color = new Color(1f, 0.15f, 0.1f), Transparent = true, MainTexture = s_warningRed.Value };
+        sign.AddPart(s_bar.Value, tips.Transform, new Vector3(0, 0.22f, 0), Quaternion.Identity, Vector3.One);
+        sign.AddPart(s_dot.Value, tips.Transform, new Vector3(0, -0.24f, 0), Quaternion.Identity, Vector3.One);
         tips.Hidden();
         root.Node(StunEffectName).At(0, 3f, 0).Hidden();
         return root;
