@@ -16,6 +16,7 @@ public static class GameContent
     /// </summary>
     public static void BuildScene(Scene scene)
     {
+        GameLayers.Register(scene);
         // The game manager dresses the sky and fog from the backdrops' lists.
         HomeBackdrops.Build(scene);
         HomeBackdrops.SetUpFog(scene.RenderSettings);
