@@ -11,6 +11,9 @@ using SwordRoad.Engine;
 // frames include the lessons' pauses, the strokes and the kills with their pay on the small-level screen.
 //   level_road: …
 // for frames of level 3 in full fight: the player strikes, enemies attack, archers shoot.
+//   kill_cut: …
+// for the cut of one killed enemy of level 3 (its figure in two halves thrown apart), once the
+// halves' pool has been round once.
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });
 SwordRoadGame.Start(host);
 host.Run(3);
@@ -85,6 +88,7 @@ Console.WriteLine($"level_run: median_us={F(median)} mean_us={F(mean)} alloc_byt
 
 // ---- level 3 in full fight ----
 RoadFrames(3);
+KillCuts(3);
 
 void RoadFrames(int levelIndex)
 {
@@ -122,4 +126,41 @@ void RoadFrames(int levelIndex)
         Array.Sort(sorted);
         Console.WriteLine($"level_road: level={levelIndex} median_us={F(sorted[sorted.Length / 2])} mean_us={F(t.Average())} alloc_bytes_per_frame={F(bytes / (double)t.Count)} frames={t.Count} allocating_frames={allocFrames} swipes={bot.Swipes}");
     }
+}
+
+void KillCuts(int levelIndex)
+{
+    var cutHost = new GameHost(new HostOptions { Random = new SeededRandom(5) });
+    SwordRoadGame.Start(cutHost);
+    cutHost.Run(3);
+    GameMgr.instance!.GameStart(levelIndex);
+    cutHost.Run(2);
+    var slicer = SliceController.instance!;
+    var figures = cutHost.Scene.FindObjectsOfType<SmallEnemy>(includeInactive: true)
+        .Where(e => e.Transform.ChildCount > 0).Select(e => e.Transform.GetChild(0).Owner).ToList();
+    var strokes = new[] { InputDirection.Left, InputDirection.Right, InputDirection.Up };
+    const int cuts = 600;
+    var times = new double[cuts];
+    long bytes = 0;
+    var watch = new Stopwatch();
+    // The first round of cuts sizes the pooled halves' meshes; the rest are measured.
+    for (int i = -slicer.PooledHalves; i < cuts; i++)
+    {
+        int k = i + slicer.PooledHalves;
+        var figure = figures[k % figures.Count];
+        figure.SetActive(true);
+        var middle = MeshSlicer.Shown(figure)!.WorldBounds.Center;
+        var normal = SliceController.StrokeNormal(strokes[k % 3]);
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        watch.Restart();
+        slicer.SliceAndCreate(figure, middle, normal);
+        watch.Stop();
+        long b1 = GC.GetAllocatedBytesForCurrentThread();
+        slicer.ReleaseAll();
+        if (i < 0) continue;
+        times[i] = watch.Elapsed.TotalMicroseconds;
+        bytes += b1 - b0;
+    }
+    Array.Sort(times);
+    Console.WriteLine($"kill_cut: level={levelIndex} figures={figures.Count} median_us={F(times[cuts / 2])} alloc_bytes_per_cut={F(bytes / (double)cuts)} cuts={cuts}");
 }

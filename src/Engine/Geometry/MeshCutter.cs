@@ -359,11 +359,12 @@ public sealed class MeshCutter
         /// <summary>The hull's own faces into <paramref name="body"/>, its caps into <paramref name="cap"/>, keeping their arrays where they are long enough.</summary>
         public void WriteInto(Mesh body, Mesh cap)
         {
-            Write(body, 0, _capStart, 0, _lists - 1, 0);
-            Write(cap, _capStart, _pos.Count - _capStart, _lists - 1, _lists, _capStart);
+            // A hull never holds much more than its source, so a body sized for the source fits every later cut of it.
+            Write(body, 0, _capStart, 0, _lists - 1, 0, _src.VertexCount, _src.IndexCount);
+            Write(cap, _capStart, _pos.Count - _capStart, _lists - 1, _lists, _capStart, 0, 0);
         }
 
-        void Write(Mesh target, int first, int count, int fromList, int toList, int rebase)
+        void Write(Mesh target, int first, int count, int fromList, int toList, int rebase, int likelyVertices, int likelyIndices)
         {
             var v = target.Vertices;
             var nr = target.Normals;
@@ -371,7 +372,7 @@ public sealed class MeshCutter
             var col = target.Colors;
             if (v.Length < count || nr.Length != v.Length || uv.Length != v.Length || col.Length != v.Length || v.Length == 0)
             {
-                int capacity = Capacity(Math.Max(count, v.Length));
+                int capacity = Capacity(Math.Max(Math.Max(count, likelyVertices), v.Length));
                 v = new Vector3[capacity]; nr = new Vector3[capacity]; uv = new Vector2[capacity]; col = new Color[capacity];
             }
             CollectionsMarshal.AsSpan(_pos).Slice(first, count).CopyTo(v);
@@ -388,7 +389,7 @@ public sealed class MeshCutter
             int indexCount = 0;
             for (int i = fromList; i < toList; i++) indexCount += _indices[i].Count;
             var t = target.Triangles;
-            if (t.Length < indexCount || t.Length == 0) t = new int[Capacity(Math.Max(indexCount, t.Length)) / 3 * 3];
+            if (t.Length < indexCount || t.Length == 0) t = new int[Capacity(Math.Max(Math.Max(indexCount, likelyIndices), t.Length)) / 3 * 3];
             int at = 0;
             for (int i = fromList; i < toList; i++)
             {
