@@ -11,7 +11,8 @@ namespace Game.Content;
 /// rules, the sound recipes make distinct, audible sounds, every sound the game plays exists, the
 /// music loops read and sound, the camera rig frames what it should, the figures' rigs, clips and
 /// animator controllers hang together (<see cref="FigureLint"/>), every weapon model exists in both
-/// forms with a sane shape, and the home backdrops stay within their budget. Each check answers its
+/// forms with a sane shape, the home backdrops stay within their budget, every arena has its landing
+/// ground and sky target, and every small enemy cuts in two (<c>ContentLint.Landing.cs</c>). Each check answers its
 /// problems, one line each, empty when the content is sound.
 /// </summary>
 public static partial class ContentLint
