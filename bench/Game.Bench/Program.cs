@@ -143,10 +143,11 @@ void KillCuts(int levelIndex)
     var times = new double[cuts];
     long bytes = 0;
     var watch = new Stopwatch();
-    // The first round of cuts sizes the pooled halves' meshes; the rest are measured.
-    for (int i = -slicer.PooledHalves; i < cuts; i++)
+    // The first round of cuts sizes the pooled halves' meshes; the rest are measured, as a fight's kills come.
+    int warmup = slicer.PooledHalves;
+    for (int i = -warmup; i < cuts; i++)
     {
-        int k = i + slicer.PooledHalves;
+        int k = i + warmup;
         var figure = figures[k % figures.Count];
         figure.SetActive(true);
         var middle = MeshSlicer.Shown(figure)!.WorldBounds.Center;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace SwordRoad.Engine;
@@ -16,10 +17,16 @@ namespace SwordRoad.Engine;
 /// has one sub-mesh: the source's sub-meshes are drawn together (as a baked figure is anyway),
 /// and the cap faces go to their own mesh so that they can be drawn with their own material.
 /// </para>
+/// <para>
+/// A game cuts now and then, too seldom for the runtime to get round to compiling the cut's loops
+/// fully on its own for a long while (they ran about four times slower for the first few hundred
+/// cuts): the loops are compiled fully from the first cut (<see cref="Hot"/>).
+/// </para>
 /// </summary>
 public sealed class MeshCutter
 {
     const int MinCapacity = 64;
+    const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
 
     readonly HullBuilder _upper = new(), _lower = new();
     readonly CutCollector _cuts = new();
@@ -98,6 +105,7 @@ public sealed class MeshCutter
     }
 
     /// <summary>Sorts the mesh's triangles to the two sides of the plane and caps both; false when the plane misses.</summary>
+    [MethodImpl(Hot)]
     bool Run(Mesh mesh, Vector3 planePoint, Vector3 planeNormal)
     {
         if (mesh is null || mesh.VertexCount == 0 || mesh.IndexCount < 3) return false;
@@ -263,6 +271,7 @@ public sealed class MeshCutter
             get { int t = 0; for (int i = 0; i < _lists; i++) t += _indices[i].Count / 3; return t; }
         }
 
+        [MethodImpl(Hot)]
         int Get(in VertexRef r)
         {
             if (r.B < 0)
@@ -297,6 +306,7 @@ public sealed class MeshCutter
             return _pos.Count - 1;
         }
 
+        [MethodImpl(Hot)]
         public void AddOriginalTriangle(int sub, int a, int b, int c)
         {
             var list = _indices[sub];
@@ -305,6 +315,7 @@ public sealed class MeshCutter
             list.Add(Get(VertexRef.Original(c)));
         }
 
+        [MethodImpl(Hot)]
         public void AddPolygon(int sub, ReadOnlySpan<VertexRef> poly)
         {
             if (poly.Length < 3) return;
@@ -320,6 +331,7 @@ public sealed class MeshCutter
         }
 
         /// <summary>Fills the cut's <paramref name="loops"/> loops with faces whose fronts look along <paramref name="outward"/>.</summary>
+        [MethodImpl(Hot)]
         public void AddCaps(CutCollector cuts, int loops, Vector3 outward, Triangulator triangulator)
         {
             _capStart = _pos.Count;
@@ -364,6 +376,7 @@ public sealed class MeshCutter
             Write(cap, _capStart, _pos.Count - _capStart, _lists - 1, _lists, _capStart, 0, 0);
         }
 
+        [MethodImpl(Hot)]
         void Write(Mesh target, int first, int count, int fromList, int toList, int rebase, int likelyVertices, int likelyIndices)
         {
             var v = target.Vertices;
@@ -440,6 +453,7 @@ public sealed class MeshCutter
         }
 
         /// <summary>Joins the segments into loops of three points or more; answers how many (read them with <see cref="Loop"/>).</summary>
+        [MethodImpl(Hot)]
         public int JoinLoops()
         {
             _next.Clear();
@@ -479,6 +493,7 @@ public sealed class MeshCutter
         readonly List<int> _order = new();
 
         /// <summary>Triangles (as indices into <paramref name="loop"/>) filling it, by ear clipping in the plane (u, w).</summary>
+        [MethodImpl(Hot)]
         public void Fill(List<Vector3> loop, Vector3 u, Vector3 w, List<int> into)
         {
             int n = loop.Count;
