@@ -55,7 +55,7 @@ public abstract class BossLanding : Component
     /// </summary>
     protected static Boss? FlyingBoss()
     {
-        var referee = GameMgr.instance != null ? Referee : null;
+        var referee = Referee;
         var boss = referee?.boss;
         if (referee == null || boss == null || !boss || referee.isBossFighting || !boss.isKilledAndFlying) return null;
         return boss;

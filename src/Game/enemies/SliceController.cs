@@ -150,8 +150,8 @@ public sealed class SliceController : Component
 
     /// <summary>
     /// The cut a stroke makes, in the hero's space (he looks along +z): a left stroke sweeps down to
-    /// the left, a right one down to the right, an up stroke rises a little to the right. The normal
-    /// leans upwards, so the upper half is the one on top.
+    /// the left, a right one down to the right, an up stroke rises a little to the right. Each normal
+    /// has an upward part, so the half thrown up is the higher one.
     /// </summary>
     public static Vector3 StrokeNormal(InputDirection dir) => Vector3.Normalize(dir switch
     {
