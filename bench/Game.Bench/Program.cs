@@ -20,6 +20,9 @@ using SwordRoad.Engine;
 // for frames of six swinging blades with their weapon trails (TrailBench).
 //   level_duel: level=N …
 // for frames of a duel in full swing, played through the duel's keys (DuelBench).
+//   kill_cut: …
+// for the cut of one killed enemy of level 3 (its figure in two halves thrown apart), once the
+// halves' pool has been round once.
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });
 SwordRoadGame.Start(host);
 host.Run(3);
@@ -94,6 +97,7 @@ Console.WriteLine($"level_run: median_us={F(median)} mean_us={F(mean)} alloc_byt
 
 // ---- level 3 in full fight ----
 RoadFrames(3);
+KillCuts(3);
 
 // ---- weapon trails ----
 TrailBench.Run();
@@ -194,6 +198,44 @@ void BossCombos(bool withBehaviours, bool print)
     double meanUs = t.Average();
     Array.Sort(t);
     if (print) Console.WriteLine($"boss_combos: behaviours={(withBehaviours ? "on" : "off")} median_us={F(t[comboFrames / 2])} mean_us={F(meanUs)} alloc_bytes_per_frame={F(bytes / (double)comboFrames)} frames={comboFrames} allocating_frames={allocFrames} window_events={ear.heard}");
+}
+
+void KillCuts(int levelIndex)
+{
+    var cutHost = new GameHost(new HostOptions { Random = new SeededRandom(5) });
+    SwordRoadGame.Start(cutHost);
+    cutHost.Run(3);
+    GameMgr.instance!.GameStart(levelIndex);
+    cutHost.Run(2);
+    var slicer = SliceController.instance!;
+    var figures = cutHost.Scene.FindObjectsOfType<SmallEnemy>(includeInactive: true)
+        .Where(e => e.Transform.ChildCount > 0).Select(e => e.Transform.GetChild(0).Owner).ToList();
+    var strokes = new[] { InputDirection.Left, InputDirection.Right, InputDirection.Up };
+    const int cuts = 600;
+    var times = new double[cuts];
+    long bytes = 0;
+    var watch = new Stopwatch();
+    // The first round of cuts sizes the pooled halves' meshes; the rest are measured, as a fight's kills come.
+    int warmup = slicer.PooledHalves;
+    for (int i = -warmup; i < cuts; i++)
+    {
+        int k = i + warmup;
+        var figure = figures[k % figures.Count];
+        figure.SetActive(true);
+        var middle = MeshSlicer.Shown(figure)!.WorldBounds.Center;
+        var normal = SliceController.StrokeNormal(strokes[k % 3]);
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        watch.Restart();
+        slicer.SliceAndCreate(figure, middle, normal);
+        watch.Stop();
+        long b1 = GC.GetAllocatedBytesForCurrentThread();
+        slicer.ReleaseAll();
+        if (i < 0) continue;
+        times[i] = watch.Elapsed.TotalMicroseconds;
+        bytes += b1 - b0;
+    }
+    Array.Sort(times);
+    Console.WriteLine($"kill_cut: level={levelIndex} figures={figures.Count} median_us={F(times[cuts / 2])} alloc_bytes_per_cut={F(bytes / (double)cuts)} cuts={cuts}");
 }
 
 /// <summary>Hears the duel's window and combo events as the referee and the boss do, so none of them is skipped for want of a listener.</summary>

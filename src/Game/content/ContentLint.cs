@@ -13,7 +13,8 @@ namespace Game.Content;
 /// animator controllers hang together (<see cref="FigureLint"/>), every weapon model exists in both
 /// forms with a sane shape, every duel weapon and boss weapon carries a swing trail, the home
 /// backdrops stay within their budget, every small enemy has its bar and hurt numbers on the
-/// level's canvas of bars, and the duel's screen has every piece its window shows (<see cref="BossHud"/>). Each check answers its
+/// level's canvas of bars, every arena has its landing ground and sky target, every small enemy
+/// cuts in two (<c>ContentLint.Landing.cs</c>), and the duel's screen has every piece its window shows (<see cref="BossHud"/>). Each check answers its
 /// problems, one line each, empty when the content is sound.
 /// </summary>
 public static partial class ContentLint

@@ -16,6 +16,11 @@ public sealed partial class Boss
     /// <summary>Linear drag and extra downward pull of the flying body (units per second squared).</summary>
     public const float FlightDrag = 6.9f, FlightPull = 510f;
     public const float FlightTimeout = 6f;
+    /// <summary>
+    /// When the body's colliders (off since the final stun) come back: once the boss is clear of the
+    /// arena (more than 15 units up by then) and well before any flight comes down, within a second.
+    /// </summary>
+    public const float CollidersBackDelay = 0.2f;
 
     public bool isKilledAndFlying;
     public RigidBody? rb;
@@ -60,7 +65,7 @@ public sealed partial class Boss
         {
             if (!this) return;
             foreach (var c in GetAllInChildren<Collider>(includeInactive: true)) c.Enabled = true;
-        }, 1f);
+        }, CollidersBackDelay);
         DelayDo.Stop(_fallback);
         _fallback = DelayDo.Do(() =>
         {

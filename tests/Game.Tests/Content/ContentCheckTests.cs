@@ -366,4 +366,39 @@ public class ContentCheckTests : GameTestBase
         catch (InvalidDataException) { return; } // refused outright: also a failed check
         Assert.False(damaged.Ok);
     }
+
+    [Fact]
+    public void Every_arena_has_its_landing_ground_and_sky_target_every_enemy_cuts_in_two_and_a_broken_one_is_named()
+    {
+        SwordRoadGame.Start(Host);
+        Host.Run(2);
+        foreach (var desc in Levels.All)
+        {
+            var built = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.LevelPath(desc.Index))!);
+            Assert.Empty(ContentLint.Landing(built));
+            built.Destroy();
+        }
+        Assert.Empty(ContentLint.Slicing(Host.Scene));
+
+        // A ground one can fall through and short of the flights, a target without its burst, a limb on no layer of its own.
+        var level = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.LevelPath(1))!);
+        var ground = level.Transform.FindDeep(LandingTerrace.GroundName)!.Owner.Get<BoxCollider>()!;
+        ground.Size = new Vector3(LandingTerrace.Width, 1, 40);
+        var target = level.Transform.FindDeep(SkyTarget.Name)!;
+        target.GetChild(0).Owner.Destroy();
+        level.Transform.Find("Arena/Boss")!.FindDeep("Head")!.Owner.LayerName = "Default";
+        Host.Step(1 / 60f);
+        Assert.Equal(new[]
+        {
+            "Level1: the landing ground runs 27 to 67 behind the boss, wants 45 to 90 at least",
+            "Level1: the sky target's first child has no burst to play",
+            "Level1: the boss's collider on 'Head' is on the layer 'Default', wants 'Characters'",
+        }, ContentLint.Landing(level));
+        ground.IsTrigger = true;
+        Assert.Contains("Level1: the landing ground 'LandingGround' has nothing solid to land on", ContentLint.Landing(level));
+
+        SliceController.instance!.mat = null;
+        Assert.Equal(["the SliceController has no material for the cut faces"], ContentLint.Slicing(Host.Scene));
+        Assert.Equal(["figure 'Nobody' shows no pose to cut"], ContentLint.FigureCuts(Host.Scene.Node("Nobody").With<FigureRenderer>()));
+    }
 }

@@ -5,14 +5,18 @@ using SwordRoad.Engine;
 
 namespace SwordRoad.Game.Tests.Duel;
 
-/// <summary>The final flight's body: the strongest strike meets the sky target, weaker ones come down sooner and nearer, and a flight nobody saw land ends after six seconds.</summary>
+/// <summary>The final flight's body: the strongest strike meets the sky target, weaker ones come down on the terrace sooner and nearer, and a flight nobody saw land ends after six seconds.</summary>
 public sealed class BossFlightTests : DuelTestBase
 {
     /// <summary>Where the sky target stands from the boss.</summary>
     static readonly Vector3 SkyTarget = new(0, 26.45f, 86.78f);
 
-    /// <summary>A final kill of <paramref name="power"/> in a duel of its own (a fresh game on a fresh host).</summary>
-    static (float Closest, float LandedAt, float LandedAfter) Fly(int power)
+    /// <summary>
+    /// A final kill of <paramref name="power"/> in a duel of its own (a fresh game on a fresh host):
+    /// how near the boss came to the sky target, and where and when it first touched something
+    /// (its colliders come back a moment after the launch), relative to where it stood.
+    /// </summary>
+    static (float Closest, Vector3 TouchedAt, float TouchedAfter) Fly(int power)
     {
         var host = new GameHost(new HostOptions { Random = new SeededRandom(42), RethrowCallbackErrors = true });
         GameRuntime.Attach(host);
@@ -27,6 +31,7 @@ public sealed class BossFlightTests : DuelTestBase
             var boss = referee.boss!;
             var start = boss.Transform.Position;
             double t0 = host.Clock.Time;
+            boss.FinalKillToStun();
             boss.KillToFly(0, power);
             float closest = float.MaxValue;
             for (int i = 0; i < 600; i++)
@@ -34,9 +39,9 @@ public sealed class BossFlightTests : DuelTestBase
                 host.Step(1f / 60);
                 var p = boss.Transform.Position;
                 closest = MathF.Min(closest, Vector3.Distance(p, start + SkyTarget));
-                if (p.Y < start.Y && i > 2) return (closest, p.Z - start.Z, (float)(host.Clock.Time - t0));
+                if (boss.rb!.IsTouching) return (closest, p - start, (float)(host.Clock.Time - t0));
             }
-            return (closest, float.NaN, float.NaN);
+            return (closest, new Vector3(float.NaN), float.NaN);
         }
         finally
         {
@@ -49,12 +54,16 @@ public sealed class BossFlightTests : DuelTestBase
     {
         var flights = Enumerable.Range(0, 6).Select(Fly).ToList();
         GameRuntime.Attach(Host);
-        Assert.True(flights[5].Closest < 1.5f, $"the strongest flight passes {flights[5].Closest:0.0} from the sky target");
+        var strongest = flights[5];
+        Assert.True(Vector3.Distance(strongest.TouchedAt, SkyTarget) < global::Game.Content.SkyTarget.HitRadius + 1,
+            $"the strongest flight first touches something at {strongest.TouchedAt}, not the sky target");
         for (int p = 0; p < 5; p++)
         {
-            Assert.True(flights[p].Closest > 3, $"power {p} reaches the sky target");
-            Assert.True(flights[p].LandedAfter < 2, $"power {p} stays up {flights[p].LandedAfter:0.0} s");
-            Assert.True(flights[p].LandedAt < flights[p + 1].LandedAt, $"power {p} lands at {flights[p].LandedAt:0.0}, power {p + 1} at {flights[p + 1].LandedAt:0.0}");
+            var f = flights[p];
+            Assert.True(f.Closest > 3, $"power {p} reaches the sky target");
+            Assert.True(f.TouchedAfter < 2, $"power {p} stays up {f.TouchedAfter:0.0} s");
+            Assert.True(MathF.Abs(f.TouchedAt.Y) < 2 && f.TouchedAt.Z is > 45 and < 90, $"power {p} comes down at {f.TouchedAt}, not on the terrace behind the boss");
+            if (p < 4) Assert.True(f.TouchedAt.Z < flights[p + 1].TouchedAt.Z, $"power {p} lands at {f.TouchedAt.Z:0.0}, power {p + 1} at {flights[p + 1].TouchedAt.Z:0.0}");
         }
     }
 

@@ -8,7 +8,8 @@ namespace Game.Content;
 /// What a boss figure needs for the duel: its <see cref="Boss"/> rules with the scene references
 /// they read (the animator, the weapon, the combos' first states), the blood of its hits, the
 /// embers of its burning, the dizzy sparks of its stun, and a body for the final flight — one
-/// rigid body on the boss (kinematic until the flight) with capsules on the trunk and the limbs.
+/// rigid body on the boss (kinematic until the flight) with capsules on the trunk and the limbs,
+/// on the layer "Characters".
 /// </summary>
 public static class BossDressing
 {
@@ -48,6 +49,8 @@ public static class BossDressing
             var t = model.FindDeep(bone);
             if (t == null) continue;
             t.Owner.Add<CapsuleCollider>(c => { c.Radius = radius; c.Height = height; c.Center = new Vector3(0, drop, 0); });
+            // The sky target answers to the fighters' bodies only.
+            t.Owner.LayerName = GameLayers.Characters;
         }
 
         return place.Add<Boss>(b =>

@@ -16,6 +16,9 @@ namespace Game.Content;
 ///   Arena
 ///     Ground
 ///     Boss                where the boss stands, facing the hero
+///     Terrace             the paved landing behind the boss (<see cref="LandingTerrace"/>)
+///     LandingGround       the landing's collider
+///     TargetAim           the sky target (<see cref="SkyTarget"/>)
 ///   PlayerPoint           where the hero lands in front of the boss
 /// </code>
 /// The enemies' bars and hurt numbers hang on a canvas of the level's own at the scene's root
@@ -63,6 +66,8 @@ public static class LevelBuilder
         var boss = arena.Node("Boss").At(0, 0, level.Arena.BossDistance).Turned(0, 180, 0);
         var figure = BossFigure.Build(boss, level.Chapter);
         script.boss = BossDressing.Dress(boss, figure, BossFigure.Of(level.Chapter));
+        LandingTerrace.Lay(arena, level.Arena.BossDistance, palette);
+        SkyTarget.Hang(arena, new Vector3(0, 0, level.Arena.BossDistance) + TargetAim.Offset);
         root.Node("PlayerPoint").At(arenaAt + new Vector3(0, 0, level.Arena.BossDistance - level.Arena.PlayerDistance));
         return root;
     }
