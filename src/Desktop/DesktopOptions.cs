@@ -21,6 +21,8 @@ public sealed class DesktopOptions
     public bool Demo { get; set; }
     /// <summary>Go straight into this level after start-up.</summary>
     public int? StartLevel { get; set; }
+    /// <summary>Show this screen of a level's end over a held level (saves in memory).</summary>
+    public string? Result { get; set; }
     /// <summary>Objects on the demo road (boxes and figures).</summary>
     public int DemoObjects { get; set; } = 40;
     /// <summary>Where the demo's transition cover opens (screen fractions from the bottom-left).</summary>
@@ -69,6 +71,8 @@ public sealed class DesktopOptions
           --props VIEW         show the props: weapons, weapons-lean, backdrop1 .. backdrop5
           --game               start the game (the default)
           --level N            go straight into level N (0..24) after start-up
+          --result SCREEN      show a level's end over level --level (default 2) held at its
+                               start: finalkill, win, levelup or defeat (saves stay in memory)
           --help               show this text
 
         keys: mouse = touch, Escape = back, F11 = fullscreen
@@ -125,6 +129,11 @@ public sealed class DesktopOptions
                 case "--game": o.Demo = false; break;
                 case "--demo": o.Demo = true; break;
                 case "--level": o.StartLevel = Int(0); break;
+                case "--result":
+                    o.Result = Value();
+                    if (!global::Game.Content.ResultStarter.Screens.Contains(o.Result))
+                        throw new ArgumentException($"--result wants one of {string.Join(", ", global::Game.Content.ResultStarter.Screens)}, not '{o.Result}'");
+                    break;
                 case "--figures":
                     o.Figures = true;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.FiguresState = Value();
@@ -176,6 +185,8 @@ public sealed class DesktopOptions
             throw new ArgumentException("--frames goes with --screenshot, --bench or --replay");
         if (o.RecordPath != null && o.ReplayPath != null)
             throw new ArgumentException("--record and --replay do not go together");
+        if (o.Result != null && (o.RecordPath != null || o.ReplayPath != null || o.Demo))
+            throw new ArgumentException("--result shows the game's own screen: it goes with neither --record, --replay nor --demo");
         return o;
     }
 

@@ -18,6 +18,8 @@ public sealed class SceneChoice
     public DemoSettings DemoSettings { get; private init; } = new();
     /// <summary>The game goes straight into this level after start-up (the home screen when none).</summary>
     public int? StartLevel { get; private init; }
+    /// <summary>A screen of a level's end to show at once (never recorded: such a run keeps its saves in memory).</summary>
+    public string? ShowResult { get; private init; }
     public string Name => Demo ? DemoScene : GameScene;
 
     public static SceneChoice FromOptions(DesktopOptions o)
@@ -26,7 +28,7 @@ public sealed class SceneChoice
         if (o.CoverCenter is { } c) settings.CoverCenter = c;
         if (o.CoverLength is { } l) settings.CoverLength = l;
         settings.Effects.AddRange(o.Effects);
-        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel };
+        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel, ShowResult = o.Demo ? null : o.Result };
     }
 
     /// <summary>The scene a recording was made in; throws <see cref="InvalidDataException"/> for one this game cannot build.</summary>
