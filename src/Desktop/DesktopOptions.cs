@@ -21,7 +21,7 @@ public sealed class DesktopOptions
     public bool Demo { get; set; }
     /// <summary>Go straight into this level after start-up.</summary>
     public int? StartLevel { get; set; }
-    /// <summary>Show this screen of a level's end over a held level (saves in memory).</summary>
+    /// <summary>Show this screen of a level's end at the boss of the start level (saves in memory).</summary>
     public string? Result { get; set; }
     /// <summary>Objects on the demo road (boxes and figures).</summary>
     public int DemoObjects { get; set; } = 40;
@@ -71,8 +71,8 @@ public sealed class DesktopOptions
           --props VIEW         show the props: weapons, weapons-lean, backdrop1 .. backdrop5
           --game               start the game (the default)
           --level N            go straight into level N (0..24) after start-up
-          --result SCREEN      show a level's end over level --level (default 2) held at its
-                               start: finalkill, win, levelup or defeat (saves stay in memory)
+          --result SCREEN      show a level's end at the boss of level --level (default 2):
+                               finalkill, win, levelup or defeat (saves stay in memory)
           --help               show this text
 
         keys: mouse = touch, Escape = back, F11 = fullscreen

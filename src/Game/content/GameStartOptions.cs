@@ -7,6 +7,6 @@ public sealed record GameStartOptions
     public string? AnalyticsFile { get; init; }
     /// <summary>Go straight into this level after start-up (for designers and screenshots); the home screen otherwise.</summary>
     public int? StartLevel { get; init; }
-    /// <summary>Show this screen of a level's end over the level held at its start (one of <see cref="ResultStarter.Screens"/>; the level is <see cref="StartLevel"/>, else 2).</summary>
+    /// <summary>Show this screen of a level's end at the level's boss (one of <see cref="ResultStarter.Screens"/>; the level is <see cref="StartLevel"/>, else 2).</summary>
     public string? ShowResult { get; init; }
 }

@@ -195,19 +195,21 @@ public sealed class PlayerData : Component
     /// <summary>
     /// One player game level at most: when the experience reaches the goal, the level rises, the
     /// goal's experience is spent and the rewards of the level just completed are owed (see
-    /// <see cref="GrantLevelUpReward"/>). The goal stays the completed level's until they are granted.
+    /// <see cref="GrantLevelUpReward"/>). The goal stays the completed level's until they are granted;
+    /// rewards still owed from before are granted first.
     /// No level-up past the table's last row, nor towards a goal of no experience.
     /// </summary>
     public bool LevelUp()
     {
+        // Rewards of an earlier level-up whose window never opened are not lost to this one, and
+        // granting them moves the goal on to the level reached.
+        if (lvUpRewardOwed >= 0) GrantLevelUpReward();
         if (upExp <= 0 || !(currentExp >= upExp)) return false;
         if (RewardRow(PlayerGameLv + 1) == null)
         {
             Scene.Log.Info($"game level {PlayerGameLv} is the last the tables have: the experience waits");
             return false;
         }
-        // Rewards of an earlier level-up whose window never opened are not lost to this one.
-        if (lvUpRewardOwed >= 0) GrantLevelUpReward();
         lvUpRewardOwed = PlayerGameLv;
         PlayerGameLv += 1;
         currentExp -= upExp;

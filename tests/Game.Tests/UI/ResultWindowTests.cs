@@ -132,7 +132,7 @@ public sealed class ResultWindowTests : DuelTestBase
         Assert.InRange(Scene.Clock.RealTime - shownAt, 2.95, 3.1);
         var popup = Window<ShengjiWindow>()!;
         Assert.True(popup.IsShown);
-        Assert.Equal(130, result.maxLvFill.SizeDelta.X, 1);
+        Assert.Equal(130, result.maxLvFill!.SizeDelta.X, 1);
         Assert.True(popup.MinPanelDepth > result.MinPanelDepth);
         Assert.Same(popup, UIManager.Instance!.GetCurrentTopWindow());
         Assert.True(DrawIndex(popup.Transform.Find("Panel")!) > DrawIndex(result.Transform.Find("Panel")!));

@@ -23,8 +23,8 @@ public static class ShengjiWindowContent
         w.CoinImage = panel.Picture("CoinImage", 90, 300, 110, 110, Icons.Coin).Get<Image>();
         w.coinText = panel.Label("coinText", 210, 300, 260, 110, "0", size: Skin.HeadingSize, color: Skin.Coin, align: TextAnchor.MiddleLeft, bold: true).Get<Text>();
         w.AwardWeapon = WeaponCard(panel, "AwardWeapon", 520, 250);
-        panel.Button(ShengjiWindow.GetBtnName, 190, 50, 420, Skin.ButtonHeight, Skin.ButtonFace, "Collect");
-        root.Label("Keys", 40, 400, 1000, 60, "Enter: collect", size: Skin.SmallSize, color: Skin.TextDim);
+        panel.Button(ShengjiWindow.GetBtnName, 190, 80, 420, Skin.ButtonHeight, Skin.ButtonFace, "Collect");
+        panel.Label("Keys", 0, 16, 800, 56, "Enter: collect", size: Skin.SmallSize, color: Skin.TextDim);
         return root;
     }
 
