@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.UI;
 using SwordRoad.Engine;
 
 namespace Game;
@@ -77,7 +78,7 @@ public sealed class EnemyData : Component
         if (mgr == null) return;
         mgr.isCustom = flag;
         // The result reads the progress before it moves on.
-        Game.UI.UIManager.InstanceNotAutoCreate?.ShowWindow<NewLevelFinishWindow>();
+        UIManager.InstanceNotAutoCreate?.ShowWindow<NewLevelFinishWindow>();
         if (flag)
         {
             if (mgr.curPlayingLevelIndex >= GameLv)

@@ -170,4 +170,16 @@ public sealed class FinalKillWindowTests : DuelTestBase
         Assert.False(window.IsShown);
         Assert.False(window.IsLock);
     }
+
+    [Fact]
+    public void The_kill_request_window_raises_its_kill_once_and_goes()
+    {
+        Launch();
+        int kills = 0;
+        GameEvents.onClickKill += () => kills++;
+        var window = UIManager.Instance!.ShowWindow<KillBossWindow>()!;
+        Tap(KillBossWindow.KillBtnName);
+        Assert.Equal(1, kills);
+        Assert.False(window.IsShown);
+    }
 }

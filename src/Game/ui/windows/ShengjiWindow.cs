@@ -34,7 +34,8 @@ public sealed class ShengjiWindow : BaseWindow
         property.bgMaskMode = UIWindowBgMaskMode.Normal;
     }
 
-    protected override void OnEnable()
+    /// <summary>Each showing (not the template's copy being made, nor a content check building it) grants what is owed.</summary>
+    protected override void OnBeforeShow(UIWindowContextData? showData)
     {
         var data = PlayerData.Instance;
         if (data == null) return;
