@@ -209,16 +209,11 @@ public sealed class NewLevelFinishWindow : BaseWindow
         if (mgr == null) return;
         Action? then = null;
         if (go.Name == NextBtnName || IsButton(go, retryBtn) || IsButton(go, retryFailedBtn)) then = mgr.NextLevel;
-        else if (go.Name == HomeBtnName)
-        {
-            then = mgr.BackHome;
-            if (backHomeGuide != null && backHomeGuide.ActiveSelf) backHomeGuide.SetActive(false);
-        }
-        else if (go.Name == DefeatHomeBtnName) then = mgr.BackHome;
-        if (then == null) return;
-        // The level-up's window opens first; the exit waits for it.
-        if (isUp || _leaving) return;
+        else if (go.Name is HomeBtnName or DefeatHomeBtnName) then = mgr.BackHome;
+        // The level-up's window opens first; the exit waits for it. One exit per showing.
+        if (then == null || isUp || _leaving) return;
         _leaving = true;
+        if (go.Name == HomeBtnName && backHomeGuide != null && backHomeGuide.ActiveSelf) backHomeGuide.SetActive(false);
         Hide();
         var at = UIManager.Instance?.UIWorldToScreenPoint(go.Transform.Position) ?? new Vector2(Camera.ScreenWidth / 2f, Camera.ScreenHeight / 2f);
         TranslateSceneWindow.Show(at, false, then);
