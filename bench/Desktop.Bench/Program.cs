@@ -36,10 +36,11 @@ finally
 
 /// <summary>
 /// The game's own screens, each in a hidden window of its own process: the home screen, level 0
-/// running, and level 3 in play (its enemies strike and shoot; the hero runs). Prints
-///   render_home: size=WxH fps_median=…   and   render_level: level=N size=WxH fps_median=…
-/// and   render_duel: size=WxH fps_median=…  (the chapter-5 duel, replayed from a headless recording)
-/// at 540 x 960 and 1080 x 1920.
+/// running, and level 3 in play (its enemies strike and shoot; the hero runs), and the chapter-5 duel
+/// replayed from a headless recording, at 540 x 960 and 1080 x 1920; and the won level's result screen
+/// with its celebration over the held level at 540 x 960 (goal: 60 fps or more). Prints
+///   render_home: size=WxH fps_median=…   render_level: level=N size=WxH fps_median=…
+///   render_duel: size=WxH fps_median=…   render_result: screen=win size=540x960 fps_median=…
 /// </summary>
 static class GameScenesBench
 {
@@ -54,6 +55,8 @@ static class GameScenesBench
             Console.WriteLine(Line("render_level", dll, dataDir, size, "--level", "3"));
             Console.WriteLine(Line("render_duel", dll, dataDir, size, "--replay", DuelRecording(dataDir), "--frames", "900"));
         }
+        // The screen comes up about two seconds in, at the boss: twice the frames, so that most are of the screen.
+        Console.WriteLine(Line("render_result", dll, dataDir, "540x960", "--result", "win", "--frames", "800"));
     }
 
     static string? _duel;
@@ -86,8 +89,8 @@ static class GameScenesBench
             if (line.StartsWith("render: size=", StringComparison.Ordinal) && at >= 0) fps = line[(at + "fps_median=".Length)..];
         }
         p.WaitForExit(120_000);
-        string level = extra.Length == 2 ? $" level={extra[1]}" : "";
-        return $"{label}:{level} size={size} fps_median={fps ?? "failed"}";
+        string what = extra.Length >= 2 ? $" {(extra[0] == "--result" ? "screen" : "level")}={extra[1]}" : "";
+        return $"{label}:{what} size={size} fps_median={fps ?? "failed"}";
     }
 }
 

@@ -20,6 +20,8 @@ public sealed class SceneChoice
     public int? StartLevel { get; private init; }
     /// <summary>With <see cref="StartLevel"/>: the roads are skipped and the level starts at its duel.</summary>
     public bool StartAtBoss { get; private init; }
+    /// <summary>A screen of a level's end to show at once (never recorded: such a run keeps its saves in memory).</summary>
+    public string? ShowResult { get; private init; }
     public string Name => Demo ? DemoScene : GameScene;
 
     public static SceneChoice FromOptions(DesktopOptions o)
@@ -28,7 +30,7 @@ public sealed class SceneChoice
         if (o.CoverCenter is { } c) settings.CoverCenter = c;
         if (o.CoverLength is { } l) settings.CoverLength = l;
         settings.Effects.AddRange(o.Effects);
-        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel, StartAtBoss = !o.Demo && o.StartAtBoss };
+        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel, StartAtBoss = !o.Demo && o.StartAtBoss, ShowResult = o.Demo ? null : o.Result };
     }
 
     /// <summary>The scene a recording was made in; throws <see cref="InvalidDataException"/> for one this game cannot build.</summary>

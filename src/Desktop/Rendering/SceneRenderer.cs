@@ -200,7 +200,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < particles.Length; i++)
         {
             var ps = particles[i];
-            if ((mask & (1 << ps.Layer)) == 0 || ps.ParticleCount == 0) continue;
+            // An effect under a window is the UI's to draw, at its window's depth.
+            if ((mask & (1 << ps.Layer)) == 0 || ps.ParticleCount == 0 || ps.IsDrawnInUi) continue;
             if (!frustum.Intersects(ps.WorldBounds)) { culled++; continue; }
             Add(Kind.Particles, i, 0, ps.Material, ps.SortingOrder, Vector3.DistanceSquared(ps.Transform.Position, eye), forceTransparent: true);
         }

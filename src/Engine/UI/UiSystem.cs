@@ -16,11 +16,20 @@ namespace SwordRoad.Engine.UI;
 /// click handler is that same object; a drag starts after <see cref="DragThreshold"/> pixels and
 /// cancels the click when another object handles the drag.
 /// </para>
+/// <para>
+/// Particle effects: a live <see cref="ParticleSystem"/> whose object sits in the rectangle tree of a
+/// live screen canvas is drawn by the UI, as one item of its own sorted among the canvas batches by its
+/// <see cref="Renderer.SortingOrder"/> (ties in hierarchy order, so at its canvas's order it draws just
+/// after that canvas's elements). The item carries the particles' way onto the screen; the cameras
+/// leave such a system out (<see cref="Renderer.IsDrawnInUi"/>). Masks do not clip it.
+/// </para>
 /// </summary>
 public sealed partial class UiSystem : SceneSystem
 {
     readonly List<Canvas> _canvases = new();
-    readonly List<Canvas> _sortRoots = new();
+    readonly List<SortRoot> _sortRoots = new();
+    // The particle systems the last layout pass drew, so the next one can hand back those it no longer draws.
+    readonly List<ParticleSystem> _uiParticles = new();
     readonly List<RectTransform> _chain = new();
     UiDrawItem[] _items = new UiDrawItem[256];
     int _count;

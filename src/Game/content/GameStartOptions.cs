@@ -9,4 +9,6 @@ public sealed record GameStartOptions
     public int? StartLevel { get; init; }
     /// <summary>With <see cref="StartLevel"/>: the level's roads are skipped and the hero jumps straight to its boss.</summary>
     public bool StartAtBoss { get; init; }
+    /// <summary>Show this screen of a level's end at the level's boss (one of <see cref="ResultStarter.Screens"/>; the level is <see cref="StartLevel"/>, else 2).</summary>
+    public string? ShowResult { get; init; }
 }

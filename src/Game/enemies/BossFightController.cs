@@ -39,7 +39,7 @@ public sealed partial class BossFightController : Component
     public bool isShowingTutorial;
     /// <summary>The duel that ran last was won and waits for its final kill.</summary>
     public bool hasWon;
-    /// <summary>A second after a win, when the duel's screen has gone: the final kill's screen comes in here.</summary>
+    /// <summary>A second after a win, when the duel's screen has gone and the final kill's window has been shown.</summary>
     public event Action? ReadyForFinalKill;
 
     public bool IsBossFighting => isBossFighting;
@@ -379,6 +379,7 @@ public sealed partial class BossFightController : Component
         {
             if (!hasWon) return;
             UIManager.InstanceNotAutoCreate?.HideWindow<GamePlayWindow>(false);
+            UIManager.InstanceNotAutoCreate?.ShowWindow<BossDeadWindow>();
             ReadyForFinalKill?.Invoke();
         }, 1f);
         CameraController.instance?.PlayKillBoss();
@@ -428,6 +429,7 @@ public sealed partial class BossFightController : Component
         hasWon = false;
         isCountKanPoTime = isInKanPoValuableTime = false;
         CloseWindows();
+        BossDeadWindow.HideNow();
         if (isShowingTutorial)
         {
             isShowingTutorial = false;

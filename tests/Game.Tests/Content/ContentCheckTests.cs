@@ -401,4 +401,31 @@ public class ContentCheckTests : GameTestBase
         Assert.Equal(["the SliceController has no material for the cut faces"], ContentLint.Slicing(Host.Scene));
         Assert.Equal(["figure 'Nobody' shows no pose to cut"], ContentLint.FigureCuts(Host.Scene.Node("Nobody").With<FigureRenderer>()));
     }
+
+    [Fact]
+    public void The_level_end_windows_have_their_parts_and_a_window_missing_some_is_named()
+    {
+        SwordRoadGame.Start(Host);
+        Host.Run(2);
+        Assert.Empty(ContentLint.LevelEndWindows(Host));
+
+        // A final kill's window without its needle, bar or button, and with an effect outside its rectangles.
+        Host.Assets.RegisterTemplate(Resources.WindowPath<BossDeadWindow>(), s =>
+        {
+            var root = s.Window<BossDeadWindow>();
+            root.Rect("PowerImageBack").Rect("PowerImage").With<SwordRoad.Engine.UI.Image>();
+            root.Rect("StopBtn");
+            root.Node("Loose").Node("Sparks").With<ParticleSystem>();
+            return root;
+        });
+        var problems = ContentLint.LevelEndWindows(Host, new Dictionary<Type, string[]> { [typeof(BossDeadWindow)] = ContentLint.LevelEndParts[typeof(BossDeadWindow)] });
+        Assert.Equal(new[]
+        {
+            "BossDeadWindow has no 'DirectionImage/pointerImage'",
+            "BossDeadWindow's 'StopBtn' is not a button",
+            "BossDeadWindow.pointer is not set",
+            "BossDeadWindow's effect 'Sparks' hangs below 'Loose', outside the window's rectangles",
+            "BossDeadWindow's effect 'Sparks' has no textured material",
+        }, problems);
+    }
 }
