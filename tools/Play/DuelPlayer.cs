@@ -22,7 +22,11 @@ public sealed class DuelPlayer
     public float ErrorRate { get; init; }
     /// <summary>Seconds between two strikes while the boss is open.</summary>
     public float StrikeSpacing { get; init; } = 0.3f;
+    /// <summary>How full the final kill's power bar must be before the player strikes (0.94 and over is the strongest).</summary>
+    public float FinalKillAim { get; init; } = 0.9f;
     public int Strikes { get; private set; }
+    /// <summary>The power bar's fill when the final kill was struck, or −1.</summary>
+    public float FinalKillAt { get; private set; } = -1;
     public int Guards { get; private set; }
 
     bool _guardHeld, _inLesson;
@@ -41,6 +45,19 @@ public sealed class DuelPlayer
     /// <summary>Looks, maybe presses or lets go; call once before each frame.</summary>
     public void Act()
     {
+        // The final kill: strike when the rising bar is full enough.
+        var finalKill = Game.UI.UIManager.InstanceNotAutoCreate?.GetWindow<BossDeadWindow>(false, false);
+        if (finalKill != null && finalKill.IsShown)
+        {
+            LetGo();
+            if (FinalKillAt < 0 && !finalKill.IsLock && finalKill.Fill >= FinalKillAim)
+            {
+                FinalKillAt = finalKill.Fill;
+                _host.Input.KeyDown(Key.Space);
+                _host.Input.KeyUp(Key.Space);
+            }
+            return;
+        }
         var referee = GameMgr.instance?.bossFightController;
         var window = Game.UI.UIManager.InstanceNotAutoCreate?.GetWindow<GamePlayWindow>(false, false);
         if (referee == null || window == null || !window.IsShown || LevelController.instance?.gameState != GameState.FightingBoss)

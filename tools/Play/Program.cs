@@ -44,17 +44,17 @@ public static class LevelRun
     public enum Skill { Perfect, Good, Poor }
 
     public sealed record Result(int Level, string Outcome, bool ReachedBoss, int Kills, int Enemies, int Coins, int Swipes,
-        double GameSeconds, double DuelSeconds, float BossHpLeft, int Perfects, int Strikes, int Guards, int Fps, double Speedup)
+        double GameSeconds, double DuelSeconds, float BossHpLeft, int Perfects, int Strikes, int Guards, int Multiplier, int Fps, double Speedup)
     {
         public string Line => string.Create(CultureInfo.InvariantCulture,
-            $"play: level={Level} outcome={Outcome} kills={Kills}/{Enemies} coins={Coins} swipes={Swipes} duel_s={DuelSeconds:0.0} boss_hp_left={BossHpLeft:0.#} perfects={Perfects} strikes={Strikes} guards={Guards} game_s={GameSeconds:0.0} fps={Fps} speedup={Speedup:0}x");
+            $"play: level={Level} outcome={Outcome} kills={Kills}/{Enemies} coins={Coins} swipes={Swipes} duel_s={DuelSeconds:0.0} boss_hp_left={BossHpLeft:0.#} perfects={Perfects} strikes={Strikes} guards={Guards} multiplier={Multiplier} game_s={GameSeconds:0.0} fps={Fps} speedup={Speedup:0}x");
     }
 
     public static DuelPlayer DuelPlayerFor(GameHost host, Skill skill, int seed) => skill switch
     {
-        Skill.Perfect => new DuelPlayer(host, seed) { ReactionDelay = 0.03f, ErrorRate = 0 },
-        Skill.Good => new DuelPlayer(host, seed) { ReactionDelay = 0.06f, ErrorRate = 0.1f },
-        _ => new DuelPlayer(host, seed) { ReactionDelay = 0.1f, ErrorRate = 0.35f },
+        Skill.Perfect => new DuelPlayer(host, seed) { ReactionDelay = 0.03f, ErrorRate = 0, FinalKillAim = 0.95f },
+        Skill.Good => new DuelPlayer(host, seed) { ReactionDelay = 0.06f, ErrorRate = 0.1f, FinalKillAim = 0.86f },
+        _ => new DuelPlayer(host, seed) { ReactionDelay = 0.1f, ErrorRate = 0.35f, FinalKillAim = 0.5f },
     };
 
     public static Result Play(int level, int seed, float delta = 1f / DefaultFps, string? record = null, bool duel = true, Skill skill = Skill.Good, bool atBoss = false)
@@ -100,18 +100,28 @@ public static class LevelRun
                 duelist.Act();
                 host.Step(delta);
             }
+            // Won: the final kill, the flight and its landing, up to the result screen.
+            var ui = Game.UI.UIManager.InstanceNotAutoCreate;
+            for (int frame = 0; referee.hasWon && frame < (int)(30 / delta) && ui?.IsWindowShown<NewLevelFinishWindow>() != true; frame++)
+            {
+                duelist.Act();
+                host.Step(delta);
+            }
         }
         watch.Stop();
         double game = host.Clock.Time - start;
         double duelSeconds = started ? host.Clock.Time - duelStart : 0;
         float bossHpLeft = referee.bossHp;
         int perfects = referee.playerDefencePerfectTotalCount;
+        int multiplier = PlayerData.Instance?.bossMul ?? 0;
         // A recording goes on a little past the end: the landing in front of the boss, or the boss on its knee, is worth seeing.
         if (recorder != null) for (int frame = 0, past = (int)MathF.Round(200 / 60f / delta); frame < past; frame++) { duelist.Act(); host.Step(delta); }
-        int coins = (PlayerData.Instance?.Coins ?? 0) - coinsBefore + (PlayerData.Instance?.oneGameCoins ?? 0);
-        string outcome = referee.hasWon ? "won" : died && started ? "lost" : died ? "died" : boss && !duel ? "boss" : "stuck";
+        bool result = Game.UI.UIManager.InstanceNotAutoCreate?.IsWindowShown<NewLevelFinishWindow>() == true;
+        // Before the result screen has settled the level, what it gathered is still in the level's purse.
+        int coins = (PlayerData.Instance?.Coins ?? 0) - coinsBefore + (result ? 0 : PlayerData.Instance?.oneGameCoins ?? 0);
+        string outcome = referee.hasWon ? result ? "won" : "won-no-result" : died && started ? "lost" : died ? "died" : boss && !duel ? "boss" : "stuck";
         return new Result(level, outcome, boss, kills, enemies, coins, player.Swipes, game, duelSeconds,
-            bossHpLeft, perfects, duelist.Strikes, duelist.Guards,
+            bossHpLeft, perfects, duelist.Strikes, duelist.Guards, multiplier,
             (int)MathF.Round(1 / delta), game / Math.Max(1e-9, watch.Elapsed.TotalSeconds));
     }
 }
