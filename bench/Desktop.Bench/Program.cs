@@ -89,7 +89,12 @@ static class GameScenesBench
             if (line.StartsWith("render: size=", StringComparison.Ordinal) && at >= 0) fps = line[(at + "fps_median=".Length)..];
         }
         p.WaitForExit(120_000);
-        string what = extra.Length >= 2 ? $" {(extra[0] == "--result" ? "screen" : "level")}={extra[1]}" : "";
+        string what = extra.Length < 2 ? "" : extra[0] switch
+        {
+            "--result" => $" screen={extra[1]}",
+            "--replay" => " level=24",
+            _ => $" level={extra[1]}",
+        };
         return $"{label}:{what} size={size} fps_median={fps ?? "failed"}";
     }
 }
