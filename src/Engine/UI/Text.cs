@@ -95,17 +95,23 @@ public class Text : Graphic
         if (_owner != null && IsActiveAndEnabled) GeometryChanged?.Invoke();
     }
 
+    // Made with the text (and again for each copy), so that showing and hiding a text (hurt numbers,
+    // counters) first seen in a fight makes no delegate then.
+    Action _onRectChanged;
+
+    public Text() { _onRectChanged = OnRectChanged; }
+
     protected internal override void OnEnable()
     {
         _watched = RectTransform;
-        _watched.RectChanged += OnRectChanged;
+        _watched.RectChanged += _onRectChanged;
         _layoutDirty = true;
         GeometryChanged?.Invoke();
     }
 
     protected internal override void OnDisable()
     {
-        if (_watched != null) _watched.RectChanged -= OnRectChanged;
+        if (_watched != null) _watched.RectChanged -= _onRectChanged;
         _watched = null;
     }
 
@@ -120,6 +126,7 @@ public class Text : Graphic
         base.AfterCopy(map);
         GeometryChanged = null;
         _watched = null;
+        _onRectChanged = OnRectChanged;
         _lines = new List<TextLine>();
         _layoutDirty = true;
     }
