@@ -20,7 +20,8 @@ public class Text : Graphic
     HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
     VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
     FontStyle _style = FontStyle.Normal;
-    List<TextLine> _lines = new();
+    // Room for a few lines from the start: a short text first shown in a fight lays out without growing it.
+    List<TextLine> _lines = new(4);
     bool _layoutDirty = true;
     float _laidWidth = -1, _laidHeight = -1;
     RectTransform? _watched;
@@ -127,7 +128,7 @@ public class Text : Graphic
         GeometryChanged = null;
         _watched = null;
         _onRectChanged = OnRectChanged;
-        _lines = new List<TextLine>();
+        _lines = new List<TextLine>(4);
         _layoutDirty = true;
     }
 

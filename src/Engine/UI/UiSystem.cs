@@ -19,9 +19,10 @@ namespace SwordRoad.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem : SceneSystem
 {
-    readonly List<Canvas> _canvases = new();
-    readonly List<Canvas> _sortRoots = new();
-    readonly List<RectTransform> _chain = new();
+    // Sized for a screen's worth from the start, so that a canvas first shown in a fight lays out without growing them.
+    readonly List<Canvas> _canvases = new(32);
+    readonly List<Canvas> _sortRoots = new(32);
+    readonly List<RectTransform> _chain = new(16);
     UiDrawItem[] _items = new UiDrawItem[256];
     int _count;
     UiCanvasBatch[] _batches = new UiCanvasBatch[16];
