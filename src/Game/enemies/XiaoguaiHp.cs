@@ -16,36 +16,58 @@ public sealed class XiaoguaiHp : Component
         if (HpFill != null) HpFill.Size = new Vector2(fullWidth * Math.Clamp(number, 0, 1), height);
     }
 
-    /// <summary>Hides the bar a second after the enemy died.</summary>
-    public void Die()
+    // The hurt numbers of the last hit and where the first one rests, with the timed steps of its
+    // show made once: a hit makes no garbage. A second hit before the first one's show ends takes
+    // the texts over; the last step of each show then puts them back where the last hit found them.
+    Text? _first, _second;
+    Vector3 _rest;
+    Action? _hideBar, _rise, _hideNumbers;
+
+    protected override void Wake()
     {
-        var bar = Owner;
-        DelayDo.Do(() => { if (bar) bar.SetActive(false); }, 1f);
+        _hideBar = HideBar;
+        _rise = RiseNumber;
+        _hideNumbers = HideNumbers;
+    }
+
+    /// <summary>Hides the bar a second after the enemy died.</summary>
+    public void Die() => DelayDo.Call(_hideBar ??= HideBar, 1f);
+
+    void HideBar()
+    {
+        if (this) Owner.SetActive(false);
     }
 
     public void GetHurt(SmallEnemy enemy, float damage, bool isHitByGhost)
     {
         var first = enemy.Transform.FindDeep("HurtText")?.Owner.Get<Text>();
         var second = enemy.Transform.FindDeep("HurtText2")?.Owner.Get<Text>();
-        string shown = "-" + ((int)MathF.Ceiling(damage)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string shown = NumberTexts.Minus((int)MathF.Ceiling(damage));
         if (first == null) return;
         var t = first.Transform;
         t.LocalScale = new Vector3(0.3f);
         first.Owner.SetActive(true);
         first.Value = shown;
         if (second != null) second.Value = shown;
-        var rest = t.LocalPosition;
-        DelayDo.Do(() =>
-        {
-            if (!first) return;
-            t.ScaleTo(0.1f, 0.4f);
-            t.MoveLocalYTo(50, 0.4f);
-        }, 0.2f);
-        DelayDo.Do(() =>
-        {
-            if (first) { first.Owner.SetActive(false); t.LocalPosition = rest; }
-            if (second) second!.Owner.SetActive(false);
-        }, 0.6f);
+        _first = first;
+        _second = second;
+        _rest = t.LocalPosition;
+        DelayDo.Call(_rise ??= RiseNumber, 0.2f);
+        DelayDo.Call(_hideNumbers ??= HideNumbers, 0.6f);
         if (isHitByGhost) second?.Owner.SetActive(true);
+    }
+
+    void RiseNumber()
+    {
+        if (!_first) return;
+        var t = _first!.Transform;
+        t.ScaleTo(0.1f, 0.4f).Recycled();
+        t.MoveLocalYTo(50, 0.4f).Recycled();
+    }
+
+    void HideNumbers()
+    {
+        if (_first) { _first!.Owner.SetActive(false); _first.Transform.LocalPosition = _rest; }
+        if (_second) _second!.Owner.SetActive(false);
     }
 }

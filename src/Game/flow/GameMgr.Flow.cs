@@ -137,9 +137,38 @@ public sealed partial class GameMgr
             return;
         }
         lv.GetRoads();
+        PrepareForFight(levelObj);
         controller.StartLevel(lv);
         controller.gameState = GameState.FightingSmallLevel;
         GameEvents.onGameStart?.Invoke();
+    }
+
+    /// <summary>
+    /// Everything the fight will show is made and readied while the level loads: the level's figures
+    /// and effects, an arrow for each archer, the hero's effects and the level screen's. The fight's
+    /// frames then make nothing new.
+    /// </summary>
+    void PrepareForFight(SceneObject levelObj)
+    {
+        levelObj.PrepareTree();
+        // A knocked-back enemy drops its weapon beside it, onto its own parent.
+        var drops = new Dictionary<Transform, int>();
+        foreach (var e in levelObj.GetAllInChildren<SmallEnemy>(includeInactive: true))
+            if (e.weapon != null && e.Transform.Parent is { } parent) drops[parent] = drops.GetValueOrDefault(parent) + 1;
+        foreach (var (parent, n) in drops) parent.ReserveChildren(n);
+        int archers = levelObj.GetAllInChildren<SmallEnemy_NormalRemoteEnemy>(includeInactive: true).Count;
+        if (archers > 0) GameObjPoolMgr.Instance.Reserve(BulletFromEnemy.PoolRoot, BulletFromEnemy.PrefabPath, archers);
+        Player.instance?.Owner.PrepareTree();
+        Player.instance?.PrepareSkillEffects();
+        // The delayed actions' keeper, made on first use otherwise: at the first knock-back of the game.
+        _ = DelayDo.Instance;
+        // Spare tweens for the fight's movements: an enemy's flight each and the hero's jump, the hero's
+        // rise and drop, aim markers, counters and banners.
+        var tweens = Scene.Tweens();
+        tweens.Reserve<PathTween>(levelObj.GetAllInChildren<SmallEnemy>(includeInactive: true).Count + 2);
+        tweens.Reserve<TransformTween>(24);
+        tweens.Reserve<GraphicColorTween>(8);
+        UIManager.InstanceNotAutoCreate?.GetWindow<GameXiaoGuaiWindow>(false, false)?.Owner.PrepareTree();
     }
 
     /// <summary>

@@ -122,6 +122,7 @@ public sealed partial class Player : Component
             hpShow?.Hidden();
         }
         smallLevelGhost = Owner.Transform.FindDeep("SmallLevelGhostRoot");
+        MakeMovementEndings();
         WakeSkills();
     }
 
