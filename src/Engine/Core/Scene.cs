@@ -10,7 +10,8 @@ public sealed partial class Scene
 {
     readonly List<SceneObject> _roots = new();
     readonly List<Component> _updateList = new(), _fixedList = new(), _lateList = new();
-    readonly List<Component> _startQueue = new();
+    // Room for many objects waking in one frame (a wave of enemies shown, a window opened), so that it grows seldom.
+    readonly List<Component> _startQueue = new(64);
     readonly List<SceneObject> _destroyObjects = new();
     readonly List<Component> _destroyComponents = new();
     readonly List<(SceneObject obj, double at)> _timedDestroys = new();
