@@ -371,6 +371,7 @@ public class ParticleSystemTests
         var other = host.Scene.Create("other").Add<ParticleSystem>(o => { o.RateOverTime = 0; o.Looping = false; o.Duration = 0.1f; o.StartLifetime = 0.05f; });
         other.Bursts.Add(new ParticleBurst(0, 4));
         other.Prepare();
+        other.Play();
         host.Run(4, Dt);
         ps.Prepare();
         long before = GC.GetAllocatedBytesForCurrentThread();
