@@ -36,9 +36,11 @@ finally
 
 /// <summary>
 /// The game's own screens, each in a hidden window of its own process: the home screen, level 0
-/// running, and level 3 in play (its enemies strike and shoot; the hero runs). Prints
-///   render_home: size=WxH fps_median=…   and   render_level: level=N size=WxH fps_median=…
-/// at 540 x 960 and 1080 x 1920.
+/// running, and level 3 in play (its enemies strike and shoot; the hero runs), and the chapter-5 duel
+/// replayed from a headless recording, at 540 x 960 and 1080 x 1920; and the won level's result screen
+/// with its celebration over the held level at 540 x 960 (goal: 60 fps or more). Prints
+///   render_home: size=WxH fps_median=…   render_level: level=N size=WxH fps_median=…
+///   render_duel: size=WxH fps_median=…   render_result: screen=win size=540x960 fps_median=…
 /// </summary>
 static class GameScenesBench
 {
@@ -51,7 +53,26 @@ static class GameScenesBench
             Console.WriteLine(Line("render_home", dll, dataDir, size));
             Console.WriteLine(Line("render_level", dll, dataDir, size, "--level", "0"));
             Console.WriteLine(Line("render_level", dll, dataDir, size, "--level", "3"));
+            Console.WriteLine(Line("render_duel", dll, dataDir, size, "--replay", DuelRecording(dataDir), "--frames", "900"));
         }
+        // The screen comes up about two seconds in, at the boss: twice the frames, so that most are of the screen.
+        Console.WriteLine(Line("render_result", dll, dataDir, "540x960", "--result", "win", "--frames", "800"));
+    }
+
+    static string? _duel;
+
+    /// <summary>
+    /// The chapter-5 boss's duel (level 24) played headless by the duel player and recorded, so that
+    /// the window replays a real fight: combos, guards, perfect defences with their slow motion,
+    /// parry-counters with the radial blur, strikes with their trails, the bars and numbers moving.
+    /// </summary>
+    static string DuelRecording(string dataDir)
+    {
+        if (_duel != null) return _duel;
+        Directory.CreateDirectory(dataDir);
+        _duel = Path.Combine(dataDir, "duel24.rec");
+        LevelRun.Play(24, 3, 1f / 60, _duel, duel: true, skill: LevelRun.Skill.Good, atBoss: true);
+        return _duel;
     }
 
     static string Line(string label, string dll, string dataDir, string size, params string[] extra)
@@ -68,8 +89,13 @@ static class GameScenesBench
             if (line.StartsWith("render: size=", StringComparison.Ordinal) && at >= 0) fps = line[(at + "fps_median=".Length)..];
         }
         p.WaitForExit(120_000);
-        string level = extra.Length == 2 ? $" level={extra[1]}" : "";
-        return $"{label}:{level} size={size} fps_median={fps ?? "failed"}";
+        string what = extra.Length < 2 ? "" : extra[0] switch
+        {
+            "--result" => $" screen={extra[1]}",
+            "--replay" => " level=24",
+            _ => $" level={extra[1]}",
+        };
+        return $"{label}:{what} size={size} fps_median={fps ?? "failed"}";
     }
 }
 

@@ -11,6 +11,18 @@ using SwordRoad.Engine;
 // frames include the lessons' pauses, the strokes and the kills with their pay on the small-level screen.
 //   level_road: …
 // for frames of level 3 in full fight: the player strikes, enemies attack, archers shoot.
+//   boss_combos: behaviours=on|off …
+// for frames of the five bosses, four of each, side by side playing their combos one after another, with the duel's
+// animation behaviours on their states (windows, KanPo, trails, hit-stop) and, for comparison, without. The game's
+// own listeners hear what the behaviours raise (the duel screen's attack warning, the referee's KanPo), so their
+// reactions are in the "on" figures too.
+//   trail_swing: …
+// for frames of six swinging blades with their weapon trails (TrailBench).
+//   level_duel: level=N …
+// for frames of a duel in full swing, played through the duel's keys (DuelBench).
+//   kill_cut: …
+// for the cut of one killed enemy of level 3 (its figure in two halves thrown apart), once the
+// halves' pool has been round once.
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });
 SwordRoadGame.Start(host);
 host.Run(3);
@@ -85,6 +97,11 @@ Console.WriteLine($"level_run: median_us={F(median)} mean_us={F(mean)} alloc_byt
 
 // ---- level 3 in full fight ----
 RoadFrames(3);
+KillCuts(3);
+
+// ---- weapon trails ----
+TrailBench.Run();
+DuelBench.Run();
 
 void RoadFrames(int levelIndex)
 {
@@ -121,5 +138,120 @@ void RoadFrames(int levelIndex)
         var sorted = t.ToArray();
         Array.Sort(sorted);
         Console.WriteLine($"level_road: level={levelIndex} median_us={F(sorted[sorted.Length / 2])} mean_us={F(t.Average())} alloc_bytes_per_frame={F(bytes / (double)t.Count)} frames={t.Count} allocating_frames={allocFrames} swipes={bot.Swipes}");
+    }
+}
+
+// ---- the bosses' combos, with and without their animation behaviours ----
+// Alternating, the first round unprinted, so that neither side is measured with colder code.
+for (int turn = 0; turn < 3; turn++)
+{
+    BossCombos(withBehaviours: true, print: turn > 0);
+    BossCombos(withBehaviours: false, print: turn > 0);
+}
+
+void BossCombos(bool withBehaviours, bool print)
+{
+    var duelHost = new GameHost(new HostOptions { Random = new SeededRandom(5) });
+    SwordRoadGame.Start(duelHost);
+    duelHost.Run(3);
+    var ear = duelHost.Scene.Node("DuelEar").Add<DuelEar>();
+    var bosses = new List<(Animator Animator, BossDesc Desc)>();
+    // Four of each, so the animators' share of the frame stands out of the rest of the host's work.
+    foreach (var desc in BossFigure.All.SelectMany(d => Enumerable.Repeat(d, 4)))
+    {
+        var root = BossFigure.Build(duelHost.Scene, desc.Chapter).At(desc.Chapter * 4 - 8, 0, 10 + bosses.Count);
+        var animator = root.Transform.Find(BossFigure.ModelName)!.Owner.Get<Animator>()!;
+        if (!withBehaviours) animator.Controller = ControllerBuilder.Build(BossClips.Controller(desc), BossFigure.Clips(desc));
+        bosses.Add((animator, desc));
+    }
+    var next = new int[bosses.Count];
+    var starts = bosses.Select(b => BossClips.ComboStartNames(b.Desc)).ToArray();
+    void Frame()
+    {
+        for (int b = 0; b < bosses.Count; b++)
+        {
+            var (animator, desc) = bosses[b];
+            if (animator.IsInTransition() || !animator.GetStateInfo().IsName("Idle")) continue;
+            animator.Play(starts[b][next[b]], 0, 0);
+            next[b] = (next[b] + 1) % desc.Combos.Count;
+        }
+        duelHost.Step(dt);
+    }
+    for (int i = 0; i < 600; i++) Frame();
+    const int comboFrames = 3000;
+    var t = new double[comboFrames];
+    int allocFrames = 0;
+    ear.heard = 0;
+    GC.Collect();
+    long start = GC.GetAllocatedBytesForCurrentThread();
+    var watch = new Stopwatch();
+    for (int i = 0; i < comboFrames; i++)
+    {
+        long f0 = GC.GetAllocatedBytesForCurrentThread();
+        watch.Restart();
+        Frame();
+        watch.Stop();
+        t[i] = watch.Elapsed.TotalMicroseconds;
+        if (GC.GetAllocatedBytesForCurrentThread() != f0) allocFrames++;
+    }
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+    double meanUs = t.Average();
+    Array.Sort(t);
+    if (print) Console.WriteLine($"boss_combos: behaviours={(withBehaviours ? "on" : "off")} median_us={F(t[comboFrames / 2])} mean_us={F(meanUs)} alloc_bytes_per_frame={F(bytes / (double)comboFrames)} frames={comboFrames} allocating_frames={allocFrames} window_events={ear.heard}");
+}
+
+void KillCuts(int levelIndex)
+{
+    var cutHost = new GameHost(new HostOptions { Random = new SeededRandom(5) });
+    SwordRoadGame.Start(cutHost);
+    cutHost.Run(3);
+    GameMgr.instance!.GameStart(levelIndex);
+    cutHost.Run(2);
+    var slicer = SliceController.instance!;
+    var figures = cutHost.Scene.FindObjectsOfType<SmallEnemy>(includeInactive: true)
+        .Where(e => e.Transform.ChildCount > 0).Select(e => e.Transform.GetChild(0).Owner).ToList();
+    var strokes = new[] { InputDirection.Left, InputDirection.Right, InputDirection.Up };
+    const int cuts = 600;
+    var times = new double[cuts];
+    long bytes = 0;
+    var watch = new Stopwatch();
+    // The first round of cuts sizes the pooled halves' meshes; the rest are measured, as a fight's kills come.
+    int warmup = slicer.PooledHalves;
+    for (int i = -warmup; i < cuts; i++)
+    {
+        int k = i + warmup;
+        var figure = figures[k % figures.Count];
+        figure.SetActive(true);
+        var middle = MeshSlicer.Shown(figure)!.WorldBounds.Center;
+        var normal = SliceController.StrokeNormal(strokes[k % 3]);
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        watch.Restart();
+        slicer.SliceAndCreate(figure, middle, normal);
+        watch.Stop();
+        long b1 = GC.GetAllocatedBytesForCurrentThread();
+        slicer.ReleaseAll();
+        if (i < 0) continue;
+        times[i] = watch.Elapsed.TotalMicroseconds;
+        bytes += b1 - b0;
+    }
+    Array.Sort(times);
+    Console.WriteLine($"kill_cut: level={levelIndex} figures={figures.Count} median_us={F(times[cuts / 2])} alloc_bytes_per_cut={F(bytes / (double)cuts)} cuts={cuts}");
+}
+
+/// <summary>Hears the duel's window and combo events as the referee and the boss do, so none of them is skipped for want of a listener.</summary>
+sealed class DuelEar : Component
+{
+    public int heard;
+
+    protected override void Wake()
+    {
+        this.Listen(() => GameEvents.onNormalDefenceStart_Sword, _ => heard++);
+        this.Listen(() => GameEvents.onPerfectDefenceStart_Sword, _ => heard++);
+        this.Listen(() => GameEvents.onNormalDefenceEnd_Sword, _ => heard++);
+        this.Listen(() => GameEvents.onEnemyComboStart, () => heard++);
+        this.Listen(() => GameEvents.onEnemyComboEnd, () => heard++);
+        this.Listen(() => GameEvents.onEnemyKanPoStart, () => heard++);
+        this.Listen(() => GameEvents.onEnemyKanPoEnd, () => heard++);
+        this.Listen(() => GameEvents.onEnemyTrailStateChange, _ => heard++);
     }
 }

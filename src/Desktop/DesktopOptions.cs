@@ -21,6 +21,10 @@ public sealed class DesktopOptions
     public bool Demo { get; set; }
     /// <summary>Go straight into this level after start-up.</summary>
     public int? StartLevel { get; set; }
+    /// <summary>With <see cref="StartLevel"/>: skip the roads and go to the level's duel.</summary>
+    public bool StartAtBoss { get; set; }
+    /// <summary>Show this screen of a level's end at the boss of the start level (saves in memory).</summary>
+    public string? Result { get; set; }
     /// <summary>Objects on the demo road (boxes and figures).</summary>
     public int DemoObjects { get; set; } = 40;
     /// <summary>Where the demo's transition cover opens (screen fractions from the bottom-left).</summary>
@@ -69,6 +73,9 @@ public sealed class DesktopOptions
           --props VIEW         show the props: weapons, weapons-lean, backdrop1 .. backdrop5
           --game               start the game (the default)
           --level N            go straight into level N (0..24) after start-up
+          --duel N             go straight into level N's duel: its roads are skipped and the hero jumps to the boss
+          --result SCREEN      show a level's end at the boss of level --level (default 2):
+                               finalkill, win, levelup or defeat (saves stay in memory)
           --help               show this text
 
         keys: mouse = touch, Escape = back, F11 = fullscreen
@@ -125,6 +132,12 @@ public sealed class DesktopOptions
                 case "--game": o.Demo = false; break;
                 case "--demo": o.Demo = true; break;
                 case "--level": o.StartLevel = Int(0); break;
+                case "--duel": o.StartLevel = Int(0); o.StartAtBoss = true; break;
+                case "--result":
+                    o.Result = Value();
+                    if (!global::Game.Content.ResultStarter.Screens.Contains(o.Result))
+                        throw new ArgumentException($"--result wants one of {string.Join(", ", global::Game.Content.ResultStarter.Screens)}, not '{o.Result}'");
+                    break;
                 case "--figures":
                     o.Figures = true;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.FiguresState = Value();
@@ -176,6 +189,8 @@ public sealed class DesktopOptions
             throw new ArgumentException("--frames goes with --screenshot, --bench or --replay");
         if (o.RecordPath != null && o.ReplayPath != null)
             throw new ArgumentException("--record and --replay do not go together");
+        if (o.Result != null && (o.RecordPath != null || o.ReplayPath != null || o.Demo))
+            throw new ArgumentException("--result shows the game's own screen: it goes with neither --record, --replay nor --demo");
         return o;
     }
 

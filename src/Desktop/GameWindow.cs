@@ -75,7 +75,8 @@ public sealed class GameWindow : IDisposable
         else
         {
             _scene = SceneChoice.FromOptions(options);
-            store = new FileStore(Path.Combine(_dataDir, DataPaths.SaveFileName), Log);
+            // A screen shown straight away plays into its saves: the player's stay as they are.
+            store = _scene.ShowResult != null ? new MemoryStore() : new FileStore(Path.Combine(_dataDir, DataPaths.SaveFileName), Log);
             random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         }
         Host = new GameHost(new HostOptions { Store = store, Random = random, Log = Log });
@@ -153,6 +154,8 @@ public sealed class GameWindow : IDisposable
         {
             AnalyticsFile = _replay != null ? null : Path.Combine(_dataDir, "analytics.jsonl"),
             StartLevel = _scene.StartLevel,
+            StartAtBoss = _scene.StartAtBoss,
+            ShowResult = _scene.ShowResult,
         });
 
     void BuildDemo(GameHost host)

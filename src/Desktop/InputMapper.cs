@@ -7,7 +7,8 @@ namespace SwordRoad.Desktop;
 /// <summary>
 /// Feeds the engine's input from the window once a frame: the first real touch point where the
 /// platform reports one, else the left mouse button, as the game's first touch (positions in the
-/// logical screen); every key the game knows, passed through (Escape included: it is the back key).
+/// logical screen); every key the game knows, passed through (Escape included: it is the back key),
+/// but the designer's key <see cref="DesignerOnlyKey"/>.
 /// </summary>
 public sealed class InputMapper
 {
@@ -28,6 +29,9 @@ public sealed class InputMapper
     }
 
     public static int MappedKeyCount => s_keys.Length;
+
+    /// <summary>The one engine key the window never sends.</summary>
+    public const Key DesignerOnlyKey = Key.N;
 
     public void Poll(in Letterbox box)
     {
@@ -97,7 +101,12 @@ public sealed class InputMapper
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
         };
-        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 26; i++)
+        {
+            // N is a designer's key in the game (the final kill's bar runs again): never a player's.
+            if (Key.A + i == DesignerOnlyKey) continue;
+            list.Add((Key.A + i, KeyboardKey.A + i));
+        }
         for (int i = 0; i < 10; i++) list.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
         for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
         return list.ToArray();

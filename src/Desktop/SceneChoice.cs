@@ -18,6 +18,10 @@ public sealed class SceneChoice
     public DemoSettings DemoSettings { get; private init; } = new();
     /// <summary>The game goes straight into this level after start-up (the home screen when none).</summary>
     public int? StartLevel { get; private init; }
+    /// <summary>With <see cref="StartLevel"/>: the roads are skipped and the level starts at its duel.</summary>
+    public bool StartAtBoss { get; private init; }
+    /// <summary>A screen of a level's end to show at once (never recorded: such a run keeps its saves in memory).</summary>
+    public string? ShowResult { get; private init; }
     public string Name => Demo ? DemoScene : GameScene;
 
     public static SceneChoice FromOptions(DesktopOptions o)
@@ -26,7 +30,7 @@ public sealed class SceneChoice
         if (o.CoverCenter is { } c) settings.CoverCenter = c;
         if (o.CoverLength is { } l) settings.CoverLength = l;
         settings.Effects.AddRange(o.Effects);
-        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel };
+        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel, StartAtBoss = !o.Demo && o.StartAtBoss, ShowResult = o.Demo ? null : o.Result };
     }
 
     /// <summary>The scene a recording was made in; throws <see cref="InvalidDataException"/> for one this game cannot build.</summary>
@@ -41,7 +45,7 @@ public sealed class SceneChoice
                     throw new InvalidDataException($"the recording's start level '{text}' is not a level number");
                 level = n;
             }
-            return new SceneChoice { StartLevel = level };
+            return new SceneChoice { StartLevel = level, StartAtBoss = header.Option("at_boss") == "1" };
         }
         if (header.Scene != DemoScene) throw new InvalidDataException($"the recording is of a scene this game does not have ('{header.Scene}')");
         var settings = new DemoSettings();
@@ -73,6 +77,7 @@ public sealed class SceneChoice
         if (!Demo)
         {
             if (StartLevel is int level) yield return new("level", level.ToString(CultureInfo.InvariantCulture));
+            if (StartAtBoss) yield return new("at_boss", "1");
             yield break;
         }
         var s = DemoSettings;

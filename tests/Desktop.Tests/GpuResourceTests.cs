@@ -30,6 +30,20 @@ public class GpuResourceTests
             meshes.Get(mesh);
             Assert.Equal((1, 1), (e.Rebuilds, e.UpdatesInPlace)); // same buffers, new data
 
+            // The positions alone moved (a weapon trail every frame): only they are uploaded, and they arrive.
+            mesh.Vertices[1] = new Vector3(0.75f, -2, 3);
+            mesh.Vertices = mesh.Vertices;
+            meshes.Get(mesh);
+            Assert.Equal((1, 1, 1), (e.Rebuilds, e.UpdatesInPlace, e.PositionUpdates));
+            unsafe { Assert.Equal(new Vector3(0.75f, -2, 3), ((Vector3*)e.Parts[0].Vertices)[1]); }
+            // A mesh without normals of its own has them derived from the positions: everything goes up again.
+            var bare = new Engine.Mesh { Vertices = new Vector3[3], Triangles = new[] { 0, 1, 2 } };
+            var be = meshes.Get(bare)!;
+            bare.Vertices[2] = Vector3.UnitX;
+            bare.Vertices = bare.Vertices;
+            meshes.Get(bare);
+            Assert.Equal((1, 0), (be.UpdatesInPlace, be.PositionUpdates));
+
             var sphere = Primitives.Sphere();
             mesh.Vertices = sphere.Vertices;
             mesh.Triangles = sphere.Triangles;

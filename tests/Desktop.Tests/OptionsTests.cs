@@ -33,6 +33,8 @@ public class OptionsTests
         var figures = DesktopOptions.Parse(new[] { "--figures", "Run", "--hidden" });
         Assert.Equal((true, "Run", true), (figures.Figures, figures.FiguresState, figures.Hidden));
         Assert.Null(DesktopOptions.Parse(new[] { "--figures", "--hidden" }).FiguresState);
+        var result = DesktopOptions.Parse(new[] { "--result", "levelup", "--level", "7" });
+        Assert.Equal(("levelup", 7), (result.Result, result.StartLevel));
     }
 
     [Theory]
@@ -56,6 +58,9 @@ public class OptionsTests
     [InlineData("--fullscreen-please")]
     [InlineData("--record", "a.rec", "--replay", "b.rec")]
     [InlineData("--replay")]
+    [InlineData("--result", "fireworks")]
+    [InlineData("--result", "win", "--record", "a.rec")]
+    [InlineData("--result", "win", "--demo")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
@@ -157,13 +162,14 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Every_engine_key_is_mapped_to_a_window_key()
+    public void Every_engine_key_but_the_designers_is_mapped_to_a_window_key()
     {
         foreach (Key k in Enum.GetValues<Key>())
         {
-            if (k == Key.None) continue;
+            if (k is Key.None or InputMapper.DesignerOnlyKey) continue;
             Assert.NotEqual(Raylib_cs.KeyboardKey.Null, InputMapper.ToRaylib(k));
         }
+        Assert.Equal(Raylib_cs.KeyboardKey.Null, InputMapper.ToRaylib(Key.N));
         Assert.Equal(Raylib_cs.KeyboardKey.Escape, InputMapper.ToRaylib(Key.Escape));
         Assert.Equal(Raylib_cs.KeyboardKey.Q, InputMapper.ToRaylib(Key.Q));
         Assert.Equal(Raylib_cs.KeyboardKey.Seven, InputMapper.ToRaylib(Key.Alpha7));

@@ -49,6 +49,22 @@ public class ScreenshotTests
     }
 
     [DisplayFact]
+    public void An_outlined_text_draws_its_dark_edge_round_its_glyphs()
+    {
+        using var run = new HostRun();
+        var pic = run.Screenshot("--demo", "--size", "540x960", "--cover", "0.5,0.5,2.5");
+        var box = Letterbox.Fit(540, 960);
+        var r = DemoScene.HurtRect;
+        var from = box.LogicalToWindow(new Vector2(r.X, r.YMax));
+        var to = box.LogicalToWindow(new Vector2(r.XMax, r.Y));
+        // The white "-88" over the pale road, and its dark edge: the ground there has no such dark.
+        int white = pic.Count(c => c.R > 235 && c.G > 235 && c.B > 235, (int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
+        int edge = pic.Count(c => c.R < 60 && c.G < 60 && c.B < 60, (int)from.X, (int)from.Y, (int)to.X, (int)to.Y);
+        Assert.True(white > 300, $"no white number ({white} pixels)");
+        Assert.True(edge > white / 3, $"no dark edge round the number ({edge} dark pixels for {white} white)");
+    }
+
+    [DisplayFact]
     public void Figure_line_up_shows_the_heroes_in_front_and_the_bosses_behind()
     {
         using var run = new HostRun();

@@ -5,49 +5,67 @@ using Game.Content;
 using SwordRoad.Engine;
 using SwordRoad.Play;
 
-// Plays one level's roads headless, through injected input only, as fast as the machine allows.
-//   dotnet run --project tools/Play -c Release -- --level 3 [--seed 7] [--fps 30]
-// Prints the outcome, kills, coins, swipes, the frame rate it stepped at and how many times faster
-// than real time it ran. The game's rules give the same outcome at any frame rate, so the player
+// Plays one level headless, roads and duel, through injected input only, as fast as the machine allows.
+//   dotnet run --project tools/Play -c Release -- --level 3 [--seed 7] [--fps 30] [--skill good] [--roads-only]
+// Prints the outcome (won, lost, died on the road, stuck), kills, coins, swipes, the duel's numbers,
+// the frame rate it stepped at and how many times faster than real time it ran. --skill sets how
+// well the duel is played: perfect (no mistakes), good (a mistake in ten), poor (one in three,
+// slower reactions). --roads-only stops at the boss; --at-boss skips the roads and plays the duel alone. The game's rules give the same outcome at any frame rate, so the player
 // steps at 30 frames a second unless told otherwise (--fps 60 plays as the window does).
 // --record FILE keeps the run as a recording the game replays in its window (--replay FILE).
 int level = 0, seed = 1, fps = LevelRun.DefaultFps;
 string? record = null;
+var skill = LevelRun.Skill.Good;
+bool duel = true, atBoss = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l >= 0) { level = l; i++; }
     else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) { seed = s; i++; }
     else if (args[i] == "--fps" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f is >= 10 and <= 1000) { fps = f; i++; }
     else if (args[i] == "--record" && i + 1 < args.Length) record = args[++i];
-    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--record FILE]"); return 64; }
+    else if (args[i] == "--skill" && i + 1 < args.Length && Enum.TryParse(args[i + 1], ignoreCase: true, out LevelRun.Skill k)) { skill = k; i++; }
+    else if (args[i] == "--roads-only") duel = false;
+    else if (args[i] == "--at-boss") atBoss = true;
+    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--at-boss] [--record FILE]"); return 64; }
 }
 
 // A first run compiles the game's code, so the figure measures the game, not the start-up.
-LevelRun.Play(level, seed, 1f / fps);
-var result = LevelRun.Play(level, seed, 1f / fps, record);
+LevelRun.Play(level, seed, 1f / fps, duel: duel, skill: skill, atBoss: atBoss);
+var result = LevelRun.Play(level, seed, 1f / fps, record, duel, skill, atBoss);
 Console.WriteLine(result.Line);
-return result.ReachedBoss ? 0 : 1;
+return result.Outcome is "won" or "lost" or "died" || (!duel && result.ReachedBoss) ? 0 : 1;
 
-/// <summary>One level's roads played by the <see cref="RoadPlayer"/> on a fresh headless host.</summary>
+/// <summary>One level played by the <see cref="RoadPlayer"/> and the <see cref="DuelPlayer"/> on a fresh headless host.</summary>
 public static class LevelRun
 {
     /// <summary>Frames a second the player steps at unless told otherwise.</summary>
     public const int DefaultFps = 30;
 
-    public sealed record Result(int Level, bool ReachedBoss, bool Died, int Kills, int Enemies, int Coins, int Swipes, double GameSeconds, int Fps, double Speedup)
+    public enum Skill { Perfect, Good, Poor }
+
+    public sealed record Result(int Level, string Outcome, bool ReachedBoss, int Kills, int Enemies, int Coins, int Swipes,
+        double GameSeconds, double DuelSeconds, float BossHpLeft, int Perfects, int Strikes, int Guards, int Multiplier, int Fps, double Speedup)
     {
         public string Line => string.Create(CultureInfo.InvariantCulture,
-            $"play: level={Level} outcome={(ReachedBoss ? "boss" : Died ? "died" : "stuck")} kills={Kills}/{Enemies} coins={Coins} swipes={Swipes} game_s={GameSeconds:0.0} fps={Fps} speedup={Speedup:0}x");
+            $"play: level={Level} outcome={Outcome} kills={Kills}/{Enemies} coins={Coins} swipes={Swipes} duel_s={DuelSeconds:0.0} boss_hp_left={BossHpLeft:0.#} perfects={Perfects} strikes={Strikes} guards={Guards} multiplier={Multiplier} game_s={GameSeconds:0.0} fps={Fps} speedup={Speedup:0}x");
     }
 
-    public static Result Play(int level, int seed, float delta = 1f / DefaultFps, string? record = null)
+    public static DuelPlayer DuelPlayerFor(GameHost host, Skill skill, int seed) => skill switch
+    {
+        Skill.Perfect => new DuelPlayer(host, seed) { ReactionDelay = 0.03f, ErrorRate = 0, FinalKillAim = 0.95f },
+        Skill.Good => new DuelPlayer(host, seed) { ReactionDelay = 0.06f, ErrorRate = 0.1f, FinalKillAim = 0.86f },
+        _ => new DuelPlayer(host, seed) { ReactionDelay = 0.1f, ErrorRate = 0.35f, FinalKillAim = 0.5f },
+    };
+
+    public static Result Play(int level, int seed, float delta = 1f / DefaultFps, string? record = null, bool duel = true, Skill skill = Skill.Good, bool atBoss = false)
     {
         var host = new GameHost(new HostOptions { Random = new SeededRandom(seed) });
         using var file = record != null ? File.Create(record) : null;
         // Started the way the game's own start option starts a level, so that the window replays it.
-        using var recorder = file != null ? new SwordRoad.Engine.Replay.ReplayRecorder(host, file, "game",
-            new[] { new KeyValuePair<string, string>("level", level.ToString(CultureInfo.InvariantCulture)) }) : null;
-        SwordRoadGame.Start(host, new GameStartOptions { StartLevel = level });
+        var options = new List<KeyValuePair<string, string>> { new("level", level.ToString(CultureInfo.InvariantCulture)) };
+        if (atBoss) options.Add(new("at_boss", "1"));
+        using var recorder = file != null ? new SwordRoad.Engine.Replay.ReplayRecorder(host, file, "game", options) : null;
+        SwordRoadGame.Start(host, new GameStartOptions { StartLevel = level, StartAtBoss = atBoss });
         int coinsBefore = PlayerData.Instance?.Coins ?? 0;
         for (int i = 0; i < 10 && LevelController.instance!.gameState != GameState.FightingSmallLevel; i++) host.Step(delta);
         int kills = 0;
@@ -68,12 +86,42 @@ public static class LevelRun
             player.Act();
             host.Step(delta);
         }
+        bool boss = LevelController.instance!.gameState == GameState.FightingBoss;
+        var referee = GameMgr.instance!.bossFightController!;
+        var duelist = DuelPlayerFor(host, skill, seed);
+        double duelStart = host.Clock.Time;
+        bool started = false;
+        if (boss && duel)
+        {
+            // The landing, the wait for the duel, then the duel to its end (four minutes of game time at most).
+            for (int frame = 0; frame < maxFrames && !referee.hasWon && !died; frame++)
+            {
+                if (!started && referee.isBossFighting) { started = true; duelStart = host.Clock.Time; }
+                duelist.Act();
+                host.Step(delta);
+            }
+            // Won: the final kill, the flight and its landing, up to the result screen.
+            var ui = Game.UI.UIManager.InstanceNotAutoCreate;
+            for (int frame = 0; referee.hasWon && frame < (int)(30 / delta) && ui?.IsWindowShown<NewLevelFinishWindow>() != true; frame++)
+            {
+                duelist.Act();
+                host.Step(delta);
+            }
+        }
         watch.Stop();
         double game = host.Clock.Time - start;
-        // A recording goes on a little past the last road: the landing in front of the boss is worth seeing.
-        if (recorder != null) for (int frame = 0, past = (int)MathF.Round(200 / 60f / delta); frame < past; frame++) host.Step(delta);
-        bool boss = LevelController.instance!.gameState == GameState.FightingBoss;
-        int coins = (PlayerData.Instance?.Coins ?? 0) - coinsBefore + (PlayerData.Instance?.oneGameCoins ?? 0);
-        return new Result(level, boss, died, kills, enemies, coins, player.Swipes, game, (int)MathF.Round(1 / delta), game / Math.Max(1e-9, watch.Elapsed.TotalSeconds));
+        double duelSeconds = started ? host.Clock.Time - duelStart : 0;
+        float bossHpLeft = referee.bossHp;
+        int perfects = referee.playerDefencePerfectTotalCount;
+        int multiplier = PlayerData.Instance?.bossMul ?? 0;
+        // A recording goes on a little past the end: the landing in front of the boss, or the boss on its knee, is worth seeing.
+        if (recorder != null) for (int frame = 0, past = (int)MathF.Round(200 / 60f / delta); frame < past; frame++) { duelist.Act(); host.Step(delta); }
+        bool result = Game.UI.UIManager.InstanceNotAutoCreate?.IsWindowShown<NewLevelFinishWindow>() == true;
+        // Before the result screen has settled the level, what it gathered is still in the level's purse.
+        int coins = (PlayerData.Instance?.Coins ?? 0) - coinsBefore + (result ? 0 : PlayerData.Instance?.oneGameCoins ?? 0);
+        string outcome = referee.hasWon ? result ? "won" : "won-no-result" : died && started ? "lost" : died ? "died" : boss && !duel ? "boss" : "stuck";
+        return new Result(level, outcome, boss, kills, enemies, coins, player.Swipes, game, duelSeconds,
+            bossHpLeft, perfects, duelist.Strikes, duelist.Guards, multiplier,
+            (int)MathF.Round(1 / delta), game / Math.Max(1e-9, watch.Elapsed.TotalSeconds));
     }
 }

@@ -9,8 +9,9 @@ namespace SwordRoad.Desktop.Rendering;
 
 /// <summary>
 /// Engine meshes on the GPU. A mesh is uploaded once; when its <see cref="EMesh.Version"/> moves its
-/// vertex data is rewritten in place, and when its <see cref="EMesh.TopologyVersion"/> moves its
-/// buffers are rebuilt. One GPU mesh per sub-mesh (Raylib draws a whole index buffer at a time).
+/// vertex data is rewritten in place (only the positions when its <see cref="EMesh.AttributeVersion"/>
+/// stayed and it has its own normals: the weapon trail moves every frame and changes nothing else),
+/// and when its <see cref="EMesh.TopologyVersion"/> moves its buffers are rebuilt. One GPU mesh per sub-mesh (Raylib draws a whole index buffer at a time).
 /// Meshes nobody drew for a while are released.
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
@@ -18,10 +19,10 @@ public sealed unsafe class MeshCache : IDisposable
     public sealed class Entry
     {
         public RMesh[] Parts = Array.Empty<RMesh>();
-        public int Version = -1, Topology = -1;
+        public int Version = -1, Topology = -1, Attributes = -1;
         public int LastUsedFrame;
         public bool Valid;
-        public int UpdatesInPlace, Rebuilds;
+        public int UpdatesInPlace, PositionUpdates, Rebuilds;
     }
 
     readonly Dictionary<EMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -46,7 +47,12 @@ public sealed unsafe class MeshCache : IDisposable
         }
         e.LastUsedFrame = _frame;
         if (e.Topology != mesh.TopologyVersion || e.Parts.Length != mesh.SubMeshCount) Rebuild(mesh, e);
-        else if (e.Version != mesh.Version) UpdateInPlace(mesh, e);
+        else if (e.Version != mesh.Version)
+        {
+            // Normals the cache derives itself follow the positions, so only a mesh with its own keeps them.
+            if (e.Attributes == mesh.AttributeVersion && mesh.HasNormals) UpdatePositions(mesh, e);
+            else UpdateInPlace(mesh, e);
+        }
         return e.Valid ? e : null;
     }
 
@@ -55,6 +61,7 @@ public sealed unsafe class MeshCache : IDisposable
         Release(e);
         e.Topology = mesh.TopologyVersion;
         e.Version = mesh.Version;
+        e.Attributes = mesh.AttributeVersion;
         e.Rebuilds++;
         int n = mesh.VertexCount;
         if (n > ushort.MaxValue + 1)
@@ -90,6 +97,7 @@ public sealed unsafe class MeshCache : IDisposable
     void UpdateInPlace(EMesh mesh, Entry e)
     {
         e.Version = mesh.Version;
+        e.Attributes = mesh.AttributeVersion;
         e.UpdatesInPlace++;
         int n = mesh.VertexCount;
         for (int s = 0; s < e.Parts.Length; s++)
@@ -100,6 +108,19 @@ public sealed unsafe class MeshCache : IDisposable
             Rlgl.UpdateVertexBuffer(m.VboId[RMesh.VboIdIndexNormals], m.Normals, n * 3 * sizeof(float), 0);
             Rlgl.UpdateVertexBuffer(m.VboId[RMesh.VboIdIndexTexCoords], m.TexCoords, n * 2 * sizeof(float), 0);
             Rlgl.UpdateVertexBuffer(m.VboId[RMesh.VboIdIndexColors], m.Colors, n * 4, 0);
+        }
+    }
+
+    static void UpdatePositions(EMesh mesh, Entry e)
+    {
+        e.Version = mesh.Version;
+        e.PositionUpdates++;
+        int n = mesh.VertexCount;
+        for (int s = 0; s < e.Parts.Length; s++)
+        {
+            ref var m = ref e.Parts[s];
+            mesh.Vertices.AsSpan(0, n).CopyTo(new Span<Vector3>(m.Vertices, n));
+            Rlgl.UpdateVertexBuffer(m.VboId[RMesh.VboIdIndexVertices], m.Vertices, n * 3 * sizeof(float), 0);
         }
     }
 

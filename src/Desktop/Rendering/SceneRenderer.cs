@@ -200,7 +200,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < particles.Length; i++)
         {
             var ps = particles[i];
-            if ((mask & (1 << ps.Layer)) == 0 || ps.ParticleCount == 0) continue;
+            // An effect under a window is the UI's to draw, at its window's depth.
+            if ((mask & (1 << ps.Layer)) == 0 || ps.ParticleCount == 0 || ps.IsDrawnInUi) continue;
             if (!frustum.Intersects(ps.WorldBounds)) { culled++; continue; }
             Add(Kind.Particles, i, 0, ps.Material, ps.SortingOrder, Vector3.DistanceSquared(ps.Transform.Position, eye), forceTransparent: true);
         }
@@ -325,12 +326,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         bool mirrored = world.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(1);
+        // Ribbons seen from either side (the weapon trail turns with the swing).
+        bool bothSides = m != null && m.DoubleSided;
+        if (bothSides) Rlgl.DisableBackfaceCulling();
         int calls = 0;
         if (wholeMesh)
         {
             for (int s = 0; s < entry.Parts.Length; s++) { _meshDraws.Draw(entry.Parts[s], texture, tint, world); calls++; }
         }
         else if (sub < entry.Parts.Length) { _meshDraws.Draw(entry.Parts[sub], texture, tint, world); calls++; }
+        if (bothSides) Rlgl.EnableBackfaceCulling();
         if (mirrored) Rlgl.SetCullFace(0);
         return calls;
     }

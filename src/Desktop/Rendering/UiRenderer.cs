@@ -14,7 +14,8 @@ namespace SwordRoad.Desktop.Rendering;
 /// ordered them; images (sprites, colours, nine-slice borders, horizontal, vertical and radial
 /// fills), raw images, texts in the shipped font, canvas-group alpha (already in each item's
 /// colour), masks as scissor rectangles, and materials through the shader registry (the grey
-/// material, the transition cover). Logical screen positions (y up) map into the letterboxed
+/// material, the transition cover), and particle effects under a canvas as squares facing the
+/// screen at their place in the order. Logical screen positions (y up) map into the letterboxed
 /// picture of the window.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -51,6 +52,13 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
+            if (it.Kind == UiDrawKind.Particles)
+            {
+                SetClip(false, default);
+                DrawParticles(it);
+                LastItemsDrawn++;
+                continue;
+            }
             if (it.Color.A <= 0.001f || it.Graphic == null || it.Graphic.IsDestroyed) continue;
             SetClip(it.Clipped, it.Clip);
             bool rotated = MathF.Abs(it.Rotation) > 0.01f;
@@ -283,6 +291,53 @@ public sealed class UiRenderer : IDisposable
         Rlgl.Vertex2f(w.X, w.Y);
     }
 
+    // ---- particles ----
+    /// <summary>
+    /// A particle effect under a window: each live particle a square of its size turned by its roll,
+    /// with the material's texture and colour times the particle's, added or blended as the material says.
+    /// </summary>
+    void DrawParticles(in UiDrawItem it)
+    {
+        var ps = it.Particles;
+        if (ps == null || ps.IsDestroyed || it.Color.A <= 0.001f) return;
+        var particles = ps.Particles;
+        if (particles.Length == 0) return;
+        UseMaterial(null, null);
+        var m = ps.Material;
+        var tint = (m?.Color ?? EColor.White) * it.Color;
+        bool additive = m is { Additive: true };
+        Rlgl.DrawRenderBatchActive();
+        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        var toScreen = it.ParticleToScreen;
+        // Window pixels per simulation unit, and the screen's y-up turned into the window's y-down.
+        float k = it.Scale.X * _box.Scale;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_textures.Get(m?.MainTexture).Id);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var s = Vector3.Transform(p.Position, toScreen);
+            var c = ToWindow(new Vector2(s.X, s.Y));
+            float half = p.Size * k * 0.5f;
+            float r = p.Rotation * MathF.PI / 180f;
+            float cos = MathF.Cos(r) * half, sin = MathF.Sin(r) * half;
+            // Half axes on the window: right (cos, -sin) and up (-sin, -cos), y pointing down.
+            var a = new Vector2(cos, -sin);
+            var b = new Vector2(-sin, -cos);
+            var col = p.Color * tint;
+            Rlgl.Color4ub(MeshCache.ToByte(col.R), MeshCache.ToByte(col.G), MeshCache.ToByte(col.B), MeshCache.ToByte(col.A));
+            // Raylib's order: top-left, bottom-left, bottom-right, top-right.
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c.X - a.X + b.X, c.Y - a.Y + b.Y);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(c.X - a.X - b.X, c.Y - a.Y - b.Y);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(c.X + a.X - b.X, c.Y + a.Y - b.Y);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(c.X + a.X + b.X, c.Y + a.Y + b.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        if (additive) Raylib.EndBlendMode();
+    }
+
     // ---- texts ----
     void DrawText(in UiDrawItem it)
     {
@@ -294,6 +349,23 @@ public sealed class UiRenderer : IDisposable
         var rect = it.ScreenRect;
         float sx = it.Scale.X, sy = it.Scale.Y;
         float px = _box.Scale * sy; // window pixels per canvas unit
+        float edge = text.OutlineWidth * px;
+        // The outline first, under every line: the glyphs drawn again around each one at eight offsets.
+        if (edge >= 0.25f && text.OutlineColor.A > 0)
+        {
+            var o = text.OutlineColor;
+            var outline = new Raylib_cs.Color(MeshCache.ToByte(o.R), MeshCache.ToByte(o.G), MeshCache.ToByte(o.B), MeshCache.ToByte(o.A * c.A));
+            for (int i = 0; i < lines.Length; i++)
+            {
+                ref readonly var line = ref lines[i];
+                var topLeft = ToWindow(new Vector2(rect.X + line.X * sx, rect.YMax - line.Top * sy));
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * (MathF.PI / 4);
+                    _fonts.DrawLine(text.LineText(line), topLeft.X + MathF.Cos(a) * edge, topLeft.Y + MathF.Sin(a) * edge, text.FontSize, text.FontStyle, px, outline);
+                }
+            }
+        }
         for (int i = 0; i < lines.Length; i++)
         {
             ref readonly var line = ref lines[i];

@@ -71,6 +71,21 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeInHierarchy;
     public bool IsDestroyed => _destroyed;
 
+    /// <summary>
+    /// Destroyed, or to be destroyed at the end of this frame, itself or an object above it: until
+    /// then its components still run, so work they had planned for later can ask this first.
+    /// </summary>
+    public bool IsBeingDestroyed
+    {
+        get
+        {
+            // "is not null": a destroyed transform compares equal to null.
+            for (Transform? t = _transform; t is not null; t = t.Parent)
+                if (t.Owner._destroyed || t.Owner._pendingDestroy) return true;
+            return false;
+        }
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active || _destroyed) return;

@@ -74,8 +74,10 @@ public sealed class FigureRenderer : Renderer
     /// scale and the bones' are baked in), so an unscaled object placed at the figure's position and
     /// rotation shows the pose exactly where the figure stands. Vertex colours are the part material's
     /// colour times the part mesh's own colours. The target's arrays are reused when the vertex and index
-    /// counts match, so baking the same figure again allocates nothing.
+    /// counts match, so baking the same figure again allocates nothing. Compiled fully from the first
+    /// call: afterimages and cuts bake now and then, too seldom to be compiled fully soon otherwise.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Bake(Mesh target)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -12,16 +12,18 @@ namespace SwordRoad.Engine;
 /// </para>
 /// <para>
 /// Attribute arrays are held by reference: assigning an array adopts it without copying, and a caller
-/// may keep rewriting it in place and then call <see cref="MarkChanged"/> (or assign the same array
-/// again) — the weapon trail does exactly that every frame with no allocation. <see cref="Normals"/>,
+/// may keep rewriting it in place and then call <see cref="MarkChanged"/>, or assign the same array
+/// again when only the positions moved — the weapon trail does that every frame with no allocation,
+/// and the drawer then uploads the positions alone. <see cref="Normals"/>,
 /// <see cref="Uv"/> and <see cref="Colors"/> are optional: an empty array, or one whose length differs
 /// from <see cref="VertexCount"/>, counts as absent.
 /// </para>
 /// <para>
-/// <see cref="Version"/> goes up on every change; <see cref="TopologyVersion"/> only when the vertex
-/// count, the index array or the sub-meshes change. A drawer keeps the versions it last uploaded and
-/// re-uploads vertex data when <see cref="Version"/> moved, or rebuilds its buffers when
-/// <see cref="TopologyVersion"/> moved.
+/// <see cref="Version"/> goes up on every change; <see cref="AttributeVersion"/> on every change but
+/// one to the positions alone; <see cref="TopologyVersion"/> only when the vertex count, the index
+/// array or the sub-meshes change. A drawer keeps the versions it last uploaded and rebuilds its
+/// buffers when <see cref="TopologyVersion"/> moved, re-uploads every attribute when
+/// <see cref="AttributeVersion"/> moved, and only the positions when <see cref="Version"/> alone moved.
 /// </para>
 /// </summary>
 public sealed class Mesh
@@ -47,6 +49,9 @@ public sealed class Mesh
     /// <summary>Goes up when the vertex count, the indices or the sub-meshes change.</summary>
     public int TopologyVersion { get; private set; }
 
+    /// <summary>Goes up on any change other than to the positions alone (assigning <see cref="Vertices"/>, <see cref="SetVertices"/>).</summary>
+    public int AttributeVersion { get; private set; }
+
     public int VertexCount => _vertices.Length;
     public int IndexCount => _triangles.Length;
     public int TriangleCount => _triangles.Length / 3;
@@ -55,7 +60,7 @@ public sealed class Mesh
     public Vector3[] Vertices
     {
         get => _vertices;
-        set { _vertices = value ?? Array.Empty<Vector3>(); RecalculateBoundsCore(); Changed(); }
+        set { _vertices = value ?? Array.Empty<Vector3>(); RecalculateBoundsCore(); PositionsChanged(); }
     }
 
     public Vector3[] Normals
@@ -186,7 +191,7 @@ public sealed class Mesh
         if (_vertices.Length != source.Length) _vertices = new Vector3[source.Length];
         source.CopyTo(_vertices);
         RecalculateBoundsCore();
-        Changed();
+        PositionsChanged();
     }
 
     public void SetNormals(ReadOnlySpan<Vector3> source)
@@ -324,14 +329,21 @@ public sealed class Mesh
 
     void Changed()
     {
+        AttributeVersion++;
+        PositionsChanged();
+    }
+
+    void PositionsChanged()
+    {
         Version++;
-        if (_vertices.Length != _lastVertexCount) { _lastVertexCount = _vertices.Length; TopologyVersion++; }
+        if (_vertices.Length != _lastVertexCount) { _lastVertexCount = _vertices.Length; TopologyVersion++; AttributeVersion++; }
     }
 
     void TopologyChanged()
     {
         _lastVertexCount = _vertices.Length;
         TopologyVersion++;
+        AttributeVersion++;
         Version++;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SwordRoad.Engine.UI;
 
 namespace SwordRoad.Engine;
 
@@ -12,11 +13,17 @@ namespace SwordRoad.Engine;
 /// material private to this renderer (a copy of the shared one made on first use), for effects that
 /// fade one object without touching the others that share its material.
 /// </para>
+/// <para>
+/// A renderer is an <see cref="IRenderOrder"/>: under a window its <see cref="SortingOrder"/> is numbered
+/// with the window's canvases. A particle system under a screen canvas is drawn by the UI at that order
+/// (<see cref="IsDrawnInUi"/>), between the canvases below and above it, and not by the cameras.
+/// </para>
 /// Subclasses that override <see cref="OnEnable"/> or <see cref="OnDisable"/> call the base method.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IRenderOrder
 {
     internal int _renderSlot = -1;
+    internal bool _drawnInUi;
     Material?[] _materials = { null };
     Material? _own;
 
@@ -72,6 +79,9 @@ public abstract class Renderer : Component
 
     /// <summary>Drawn after renderers of a lower order within the same render queue (0 by default).</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>The UI's last layout pass drew this renderer among its canvases: cameras leave it out.</summary>
+    public bool IsDrawnInUi => _drawnInUi;
 
     /// <summary>True while the renderer is listed for drawing.</summary>
     public bool IsVisible => _renderSlot >= 0 && IsActiveAndEnabled;

@@ -20,11 +20,15 @@ public class Text : Graphic
     HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
     VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
     FontStyle _style = FontStyle.Normal;
-    // Room for a few lines from the start: a short text first shown in a fight lays out without growing it.
+    // Room for a few lines from the start: a number's or a banner's first show lays it out without growing the list.
     List<TextLine> _lines = new(4);
     bool _layoutDirty = true;
     float _laidWidth = -1, _laidHeight = -1;
     RectTransform? _watched;
+    // Made with the text, so that showing and hiding it (a hurt number) makes no garbage.
+    Action _rectHandler;
+
+    public Text() => _rectHandler = OnRectChanged;
 
     /// <summary>The string shown (null reads back as empty).</summary>
     public string Value
@@ -39,6 +43,15 @@ public class Text : Graphic
     public HorizontalWrapMode HorizontalOverflow { get => _horizontal; set { if (_horizontal != value) { _horizontal = value; GeometryDirty(); } } }
     public VerticalWrapMode VerticalOverflow { get => _vertical; set { if (_vertical != value) { _vertical = value; GeometryDirty(); } } }
     public FontStyle FontStyle { get => _style; set { if (_style != value) { _style = value; GeometryDirty(); } } }
+
+    /// <summary>
+    /// An edge drawn round every glyph, so that a text reads over any ground (a number over a bright
+    /// road): its width in canvas units, scaled with the element like the font; 0 draws none. It
+    /// does not change the layout.
+    /// </summary>
+    public float OutlineWidth { get; set; }
+    /// <summary>The edge's colour; its alpha is multiplied with the text's own.</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Raised at once when the text's geometry may have changed (listeners may change the text again).</summary>
     public event Action? GeometryChanged;
@@ -96,23 +109,18 @@ public class Text : Graphic
         if (_owner != null && IsActiveAndEnabled) GeometryChanged?.Invoke();
     }
 
-    // Made with the text (and again for each copy), so that showing and hiding a text (hurt numbers,
-    // counters) first seen in a fight makes no delegate then.
-    Action _onRectChanged;
-
-    public Text() { _onRectChanged = OnRectChanged; }
 
     protected internal override void OnEnable()
     {
         _watched = RectTransform;
-        _watched.RectChanged += _onRectChanged;
+        _watched.RectChanged += _rectHandler;
         _layoutDirty = true;
         GeometryChanged?.Invoke();
     }
 
     protected internal override void OnDisable()
     {
-        if (_watched != null) _watched.RectChanged -= _onRectChanged;
+        if (_watched != null) _watched.RectChanged -= _rectHandler;
         _watched = null;
     }
 
@@ -127,7 +135,7 @@ public class Text : Graphic
         base.AfterCopy(map);
         GeometryChanged = null;
         _watched = null;
-        _onRectChanged = OnRectChanged;
+        _rectHandler = OnRectChanged; // the original's is bound to the original
         _lines = new List<TextLine>(4);
         _layoutDirty = true;
     }

@@ -9,10 +9,14 @@ namespace SwordRoad.Engine.UI;
 /// </summary>
 public struct UiDrawItem
 {
-    /// <summary>The element: cast to <see cref="Image"/>, <see cref="RawImage"/> or <see cref="Text"/> by <see cref="Kind"/>.</summary>
+    /// <summary>The element: cast to <see cref="Image"/>, <see cref="RawImage"/> or <see cref="Text"/> by <see cref="Kind"/> (null for particles).</summary>
     public Graphic Graphic;
+    /// <summary>For <see cref="UiDrawKind.Particles"/>: the system whose live particles to draw, as squares facing the screen.</summary>
+    public ParticleSystem? Particles;
+    /// <summary>For particles: simulation space to the logical screen (x, y in pixels, y up); <see cref="Scale"/> is pixels per simulation unit.</summary>
+    public Matrix4x4 ParticleToScreen;
     public UiDrawKind Kind;
-    /// <summary>The canvas whose batch this item is drawn in (a root canvas or one overriding the sorting).</summary>
+    /// <summary>The canvas whose batch this item is drawn in (a root canvas or one overriding the sorting); for particles, the canvas they sit under.</summary>
     public Canvas Canvas;
     public int SortingOrder;
     /// <summary>The element's whole rectangle.</summary>

@@ -11,4 +11,6 @@ public enum UiDrawKind
     RawImage,
     /// <summary>A <see cref="UI.Text"/>: read its lines from <see cref="Text.Lines"/>.</summary>
     Text,
+    /// <summary>A particle effect under a canvas: draw <see cref="UiDrawItem.Particles"/> through <see cref="UiDrawItem.ParticleToScreen"/>.</summary>
+    Particles,
 }

@@ -27,6 +27,13 @@ public sealed partial class UiSystem
         c.RectTransform.PlaceAsRootCanvas(new UiRect(0, 0, _screen.X / s, _screen.Y / s), s);
     }
 
+    /// <summary>A batch to draw: a canvas's elements, or a particle effect under <see cref="Canvas"/>.</summary>
+    readonly record struct SortRoot(Canvas Canvas, ParticleSystem? Particles)
+    {
+        public int Order => Particles?.SortingOrder ?? Canvas.SortingOrder;
+        public Transform Transform => Particles?.Transform ?? Canvas.Transform;
+    }
+
     /// <summary>Lays out every live canvas and returns the items in drawing order.</summary>
     public ReadOnlySpan<UiDrawItem> Rebuild()
     {
@@ -43,8 +50,9 @@ public sealed partial class UiSystem
             if (!root) c.RectTransform.ReleaseRootPlacement();
             if (c.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace) continue;
             if (root) PlaceRoot(c);
-            if (root || c.OverrideSorting) _sortRoots.Add(c);
+            if (root || c.OverrideSorting) _sortRoots.Add(new SortRoot(c, null));
         }
+        CollectParticles();
         // Stable insertion sort: by sorting order, then hierarchy order.
         for (int i = 1; i < _sortRoots.Count; i++)
         {
@@ -55,20 +63,88 @@ public sealed partial class UiSystem
         }
         for (int i = 0; i < _sortRoots.Count; i++)
         {
-            var c = _sortRoots[i];
-            c._drawIndex = i;
+            var (c, particles) = _sortRoots[i];
             int start = _count;
-            LayoutBatch(c);
+            if (particles != null) EmitParticles(particles, c);
+            else
+            {
+                c._drawIndex = i;
+                LayoutBatch(c);
+            }
             if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
-            _batches[_batchCount++] = new UiCanvasBatch(c, c.SortingOrder, start, _count - start);
+            _batches[_batchCount++] = new UiCanvasBatch(c, _sortRoots[i].Order, start, _count - start);
         }
         return DrawItems;
     }
 
-    int Compare(Canvas a, Canvas b)
+    int Compare(in SortRoot a, in SortRoot b)
     {
-        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        int c = a.Order.CompareTo(b.Order);
         return c != 0 ? c : HierarchyCompare(a.Transform, b.Transform);
+    }
+
+    /// <summary>
+    /// The live particle systems in a rectangle tree under a live screen canvas become batches of their
+    /// own; the rest (and those this pass no longer finds) are the cameras' again.
+    /// </summary>
+    void CollectParticles()
+    {
+        for (int i = 0; i < _uiParticles.Count; i++) _uiParticles[i]._drawnInUi = false;
+        _uiParticles.Clear();
+        var world = Scene.TryGetSystem<RenderWorld>();
+        if (world == null) return;
+        var systems = world.Particles;
+        for (int i = 0; i < systems.Length; i++)
+        {
+            var ps = systems[i];
+            var canvas = CanvasAbove(ps.Transform);
+            if (canvas == null || canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace) continue;
+            ps._drawnInUi = true;
+            _uiParticles.Add(ps);
+            _sortRoots.Add(new SortRoot(canvas, ps));
+        }
+    }
+
+    /// <summary>The nearest live canvas up a chain of rectangles (a world object's plain transform ends the search at once).</summary>
+    static Canvas? CanvasAbove(Transform t)
+    {
+        for (var p = t.Parent; p is RectTransform rt; p = p.Parent)
+        {
+            var comps = rt.Owner._components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas c && c._live) return c;
+        }
+        return null;
+    }
+
+    /// <summary>One item for a particle effect: its way from simulation space onto the screen, and the alpha of the canvas groups above it.</summary>
+    void EmitParticles(ParticleSystem ps, Canvas canvas)
+    {
+        var root = canvas.RootCanvas;
+        float s = root._scaleFactor;
+        var rr = root.RectTransform.RootRect;
+        var toScreen = ps.SimulationToWorld * root.Transform.WorldToLocal
+                       * Matrix4x4.CreateTranslation(rr.X, rr.Y, 0) * Matrix4x4.CreateScale(s, s, 1);
+        float alpha = 1;
+        for (var t = ps.Transform; t != null; t = t.Parent)
+        {
+            var group = t.Owner.Get<CanvasGroup>();
+            if (group == null || !group._live) continue;
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups) break;
+        }
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var it = ref _items[_count++];
+        it = default;
+        it.Kind = UiDrawKind.Particles;
+        it.Particles = ps;
+        it.Canvas = canvas;
+        it.SortingOrder = ps.SortingOrder;
+        it.ParticleToScreen = toScreen;
+        it.Scale = new Vector2(new Vector2(toScreen.M11, toScreen.M12).Length(), new Vector2(toScreen.M21, toScreen.M22).Length());
+        it.Color = Color.White.WithAlpha(alpha);
+        it.Uv = new UiRect(0, 0, 1, 1);
+        it.Clip = UiRect.Infinite;
     }
 
     /// <summary>Depth-first order of two transforms of the scene (negative when a comes first).</summary>

@@ -16,12 +16,21 @@ namespace SwordRoad.Engine.UI;
 /// click handler is that same object; a drag starts after <see cref="DragThreshold"/> pixels and
 /// cancels the click when another object handles the drag.
 /// </para>
+/// <para>
+/// Particle effects: a live <see cref="ParticleSystem"/> whose object sits in the rectangle tree of a
+/// live screen canvas is drawn by the UI, as one item of its own sorted among the canvas batches by its
+/// <see cref="Renderer.SortingOrder"/> (ties in hierarchy order, so at its canvas's order it draws just
+/// after that canvas's elements). The item carries the particles' way onto the screen; the cameras
+/// leave such a system out (<see cref="Renderer.IsDrawnInUi"/>). Masks do not clip it.
+/// </para>
 /// </summary>
 public sealed partial class UiSystem : SceneSystem
 {
     // Sized for a screen's worth from the start, so that a canvas first shown in a fight lays out without growing them.
     readonly List<Canvas> _canvases = new(32);
-    readonly List<Canvas> _sortRoots = new(32);
+    readonly List<SortRoot> _sortRoots = new(32);
+    // The particle systems the last layout pass drew, so the next one can hand back those it no longer draws.
+    readonly List<ParticleSystem> _uiParticles = new();
     readonly List<RectTransform> _chain = new(16);
     UiDrawItem[] _items = new UiDrawItem[256];
     int _count;

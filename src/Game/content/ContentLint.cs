@@ -11,7 +11,10 @@ namespace Game.Content;
 /// rules, the sound recipes make distinct, audible sounds, every sound the game plays exists, the
 /// music loops read and sound, the camera rig frames what it should, the figures' rigs, clips and
 /// animator controllers hang together (<see cref="FigureLint"/>), every weapon model exists in both
-/// forms with a sane shape, and the home backdrops stay within their budget. Each check answers its
+/// forms with a sane shape, every duel weapon and boss weapon carries a swing trail, the home
+/// backdrops stay within their budget, every small enemy has its bar and hurt numbers on the
+/// level's canvas of bars, every arena has its landing ground and sky target, every small enemy
+/// cuts in two (<c>ContentLint.Landing.cs</c>), and the duel's screen has every piece its window shows (<see cref="BossHud"/>). Each check answers its
 /// problems, one line each, empty when the content is sound.
 /// </summary>
 public static partial class ContentLint

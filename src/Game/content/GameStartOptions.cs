@@ -7,4 +7,8 @@ public sealed record GameStartOptions
     public string? AnalyticsFile { get; init; }
     /// <summary>Go straight into this level after start-up (for designers and screenshots); the home screen otherwise.</summary>
     public int? StartLevel { get; init; }
+    /// <summary>With <see cref="StartLevel"/>: the level's roads are skipped and the hero jumps straight to its boss.</summary>
+    public bool StartAtBoss { get; init; }
+    /// <summary>Show this screen of a level's end at the level's boss (one of <see cref="ResultStarter.Screens"/>; the level is <see cref="StartLevel"/>, else 2).</summary>
+    public string? ShowResult { get; init; }
 }

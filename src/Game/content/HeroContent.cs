@@ -6,19 +6,25 @@ namespace Game.Content;
 
 /// <summary>
 /// The hero's scene object: his figure with its four controllers and weapon holders
-/// (<see cref="HeroFigure"/>), the hit-point bar that follows his head on the roads, and the
-/// <see cref="Player"/> rules on top.
+/// (<see cref="HeroFigure"/>), the hit-point bar that follows his head on the roads, the effects
+/// his animations play, and the <see cref="Player"/> rules on top.
 /// </summary>
 public static class HeroContent
 {
+    /// <summary>The holder of the effects the hero's animations play by index (<see cref="HeroFeel.Effects"/>).</summary>
+    public const string AnimationEffectsName = "AnimationEffects";
+
     public static SceneObject Build(Scene scene)
     {
         var controllers = HeroFigure.BuildControllers(scene.Log);
         var hero = HeroFigure.Build(scene, controllers);
         HpBar(hero);
         var t = hero.Transform;
+        var animationEffects = hero.Node(AnimationEffectsName);
+        var effects = HeroFeel.Effects.Select(e => (ParticleSystem?)SkillEffectBuilder.Build(animationEffects, e)).ToArray();
         hero.Add<Player>(p =>
         {
+            p.animationParticles = effects;
             p.animator = t.Find(HeroFigure.BodyName)!.Owner.Get<Animator>();
             p.weaponRoot = t.Find(HeroFigure.WeaponRootPath);
             p.homeWeaponRoot = t.Find(HeroFigure.HomeWeaponRootPath);

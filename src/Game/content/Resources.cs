@@ -35,8 +35,13 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<StartWindow>(), StartWindowContent.Build);
         assets.RegisterTemplate(WindowPath<QuitWindow>(), QuitWindowContent.Build);
         assets.RegisterTemplate(WindowPath<GameXiaoGuaiWindow>(), GameXiaoGuaiWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<GamePlayWindow>(), GamePlayWindowContent.Build);
         assets.RegisterTemplate(WindowPath<TutorialWindow>(), TutorialWindowContent.Build);
         assets.RegisterTemplate(WindowPath<AbilityUpWindow>(), AbilityUpWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<BossDeadWindow>(), BossDeadWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<KillBossWindow>(), KillBossWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<NewLevelFinishWindow>(), NewLevelFinishWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<ShengjiWindow>(), ShengjiWindowContent.Build);
 
         assets.RegisterTemplate(BulletFromEnemy.PrefabPath, ProjectileContent.BuildArrow);
         assets.RegisterTemplate(FeverManBullet.PrefabPath, ProjectileContent.BuildFeverShot);

@@ -25,6 +25,14 @@ public static class Skin
     public static readonly Color Disabled = new(0.45f, 0.45f, 0.48f);
     public static readonly Color Danger = new(0.9f, 0.15f, 0.12f);
     public static readonly Color Cover = new(0.04f, 0.05f, 0.08f, 1f);
+    /// <summary>The small enemies' bars and hurt numbers: a red fill on a dark track; white numbers edged in
+    /// near-black, critical ones yellow-orange, the afterimage's pale blue.</summary>
+    public static readonly Color EnemyBarTrack = new(0.05f, 0.04f, 0.05f, 0.8f);
+    public static readonly Color EnemyBarFill = new(0.92f, 0.16f, 0.12f);
+    public static readonly Color HurtNumber = new(1f, 1f, 1f);
+    public static readonly Color HurtCritical = new(1f, 0.72f, 0.12f);
+    public static readonly Color HurtGhost = new(0.7f, 0.88f, 1f);
+    public static readonly Color HurtEdge = new(0.08f, 0.05f, 0.06f, 0.95f);
 
     /// <summary>Item quality colours, White to Golden, for frames, glows and names.</summary>
     public static readonly Color[] Quality = QualityFrames.QualityColors;

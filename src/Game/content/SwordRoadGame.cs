@@ -12,6 +12,8 @@ public static class SwordRoadGame
         AppEvents.Current.FilePath = options?.AnalyticsFile;
         Resources.Register(host.Assets);
         GameContent.BuildScene(host.Scene);
-        if (options?.StartLevel is int level) host.Scene.Node("[StartLevel]").With<LevelStarter>(s => s.level = level);
+        if (options?.ShowResult is { } screen)
+            host.Scene.Node("[ShowResult]").With<ResultStarter>(s => { s.screen = screen; s.level = options.StartLevel ?? s.level; });
+        else if (options?.StartLevel is int level) host.Scene.Node("[StartLevel]").With<LevelStarter>(s => { s.level = level; s.atBoss = options.StartAtBoss; });
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.UI;
 using SwordRoad.Engine;
 
 namespace Game;
@@ -13,7 +14,7 @@ public sealed class EnemyData : Component
 
     static EnemyData()
     {
-        GameRuntime.RegisterReset(() => { Instance = null; ShowResultWindow = null; });
+        GameRuntime.RegisterReset(() => Instance = null);
     }
 
     public int GameLv;
@@ -23,9 +24,6 @@ public sealed class EnemyData : Component
     public EnemyExp Exp = new();
     public EnemyCoin RewardCoin = new();
     public float bossMaxDefenceLine;
-
-    /// <summary>Opens the level result window; set by the window layer (it reads the progress before it changes).</summary>
-    public static Action? ShowResultWindow;
 
     protected override void Wake()
     {
@@ -79,7 +77,8 @@ public sealed class EnemyData : Component
         var mgr = GameMgr.instance;
         if (mgr == null) return;
         mgr.isCustom = flag;
-        ShowResultWindow?.Invoke();
+        // The result reads the progress before it moves on.
+        UIManager.InstanceNotAutoCreate?.ShowWindow<NewLevelFinishWindow>();
         if (flag)
         {
             if (mgr.curPlayingLevelIndex >= GameLv)

@@ -20,6 +20,10 @@ public sealed class PlayerData : Component
     /// <summary>The store keys of the inventory lists and the equipped weapon.</summary>
     public const string OneHandKey = "onehandStr", WeightKey = "weightStr", DaggerKey = "daggerStr", TruncheonKey = "trunStr",
         CurrentWeaponKey = "CurrentWeapon";
+    /// <summary>The store key of the player game level whose level-up rewards are still owed.</summary>
+    public const string RewardOwedKey = "LvUpRewardOwed";
+    /// <summary>Reward kinds of the level table: coins, and the golden Xianyu.</summary>
+    public const int CoinReward = 1, XianyuReward = 2;
     /// <summary>A saved value that could not be used is kept under its key plus this suffix.</summary>
     public const string DamagedSuffix = SavedValues.DamagedSuffix;
 
@@ -50,6 +54,18 @@ public sealed class PlayerData : Component
     public List<Item> TruncheonWeapon = new();
     public Weapon? CurrentWeapon;
     public Dictionary<Item, int> OneGameDrapWeapon = new();
+    /// <summary>
+    /// Whether the starter weapons of level 0 and of level 1 were given (each once, at the first end of
+    /// its level; saved as 1 under <see cref="StarterWeaponsKey"/>, an absent key meaning not yet).
+    /// </summary>
+    public readonly bool[] starterWeaponsGiven = new bool[2];
+
+    public static string StarterWeaponsKey(int gameLv) => "StarterWeapons" + gameLv.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The player game level whose rewards a level-up still owes, or −1: set by <see cref="LevelUp"/>,
+    /// cleared by <see cref="GrantLevelUpReward"/>, saved, so that a game closed before the level-up window keeps them.</summary>
+    public int lvUpRewardOwed = -1;
+    /// <summary>This game's coins and experience are settled (set by the result window, cleared when a level starts).</summary>
+    public bool oneGameSettled;
 
     // ---- properties ----
     public int Coins
@@ -79,7 +95,13 @@ public sealed class PlayerData : Component
         OnInit();
         RefreshReward();
         this.Listen(() => GameEvents.onGameFinish, OverUpdateData);
+        this.Listen(() => GameEvents.onGameStart, OnGameStart);
         RefrshSort();
+        if (lvUpRewardOwed >= 0)
+        {
+            Scene.Log.Info($"the rewards of game level {lvUpRewardOwed} were still owed: granted now");
+            GrantLevelUpReward();
+        }
     }
 
     protected override void OnDestroy()
@@ -104,7 +126,9 @@ public sealed class PlayerData : Component
         PlayerLv = SavedValues.Int(scene, "PlayerLv", 0, 0, table == null ? int.MaxValue : TableDatas.LastRow(table.playerProperties));
         PlayerGameLv = SavedValues.Int(scene, "PlayerGameLv", 0, 0, table == null ? int.MaxValue : TableDatas.LastRow(table.playerLvReward));
         currentExp = SavedValues.Float(scene, "currentExp", 0, 0, float.MaxValue);
+        lvUpRewardOwed = SavedValues.Int(scene, RewardOwedKey, -1, -1, table == null ? int.MaxValue : TableDatas.LastRow(table.playerLvReward));
         Coins = SavedValues.Int(scene, "Coins", 20000, 0, int.MaxValue);
+        for (int i = 0; i < starterWeaponsGiven.Length; i++) starterWeaponsGiven[i] = SavedValues.Int(scene, StarterWeaponsKey(i), 0, 0, 1) == 1;
 
         if (CurrentWeapon == null)
         {
@@ -157,18 +181,79 @@ public sealed class PlayerData : Component
     /// <summary>Rebuilds the rewards and the experience goal of the current player game level.</summary>
     public void RefreshReward()
     {
-        var mgr = GameMgr.instance;
-        playerLvReward = mgr?.Table.GetPlayerUpReward(PlayerGameLv.ToString(CultureInfo.InvariantCulture));
+        playerLvReward = RewardRow(PlayerGameLv);
         if (playerLvReward == null)
         {
             Scene.Log.Error($"playerLvReward has no row {PlayerGameLv}");
             return;
         }
-        RewardCount.Clear();
-        int n = Math.Min(playerLvReward.itemID.Count, playerLvReward.itemCount.Count);
-        for (int i = 0; i < n; i++) RewardCount[playerLvReward.itemID[i]] = playerLvReward.itemCount[i];
+        RewardsOf(playerLvReward, RewardCount);
         upExp = playerLvReward.upExp;
     }
+
+    PlayerLvReward? RewardRow(int gameLv) => GameMgr.instance?.Table.GetPlayerUpReward(gameLv.ToString(CultureInfo.InvariantCulture));
+
+    static void RewardsOf(PlayerLvReward row, Dictionary<int, int> into)
+    {
+        into.Clear();
+        int n = Math.Min(row.itemID.Count, row.itemCount.Count);
+        for (int i = 0; i < n; i++) into[row.itemID[i]] = row.itemCount[i];
+    }
+
+    /// <summary>
+    /// One player game level at most: when the experience reaches the goal, the level rises, the
+    /// goal's experience is spent and the rewards of the level just completed are owed (see
+    /// <see cref="GrantLevelUpReward"/>). The goal stays the completed level's until they are granted;
+    /// rewards still owed from before are granted first.
+    /// No level-up past the table's last row, nor towards a goal of no experience.
+    /// </summary>
+    public bool LevelUp()
+    {
+        // Rewards of an earlier level-up whose window never opened are not lost to this one, and
+        // granting them moves the goal on to the level reached.
+        if (lvUpRewardOwed >= 0) GrantLevelUpReward();
+        if (upExp <= 0 || !(currentExp >= upExp)) return false;
+        if (RewardRow(PlayerGameLv + 1) == null)
+        {
+            Scene.Log.Info($"game level {PlayerGameLv} is the last the tables have: the experience waits");
+            return false;
+        }
+        lvUpRewardOwed = PlayerGameLv;
+        PlayerGameLv += 1;
+        currentExp -= upExp;
+        return true;
+    }
+
+    /// <summary>
+    /// Grants the owed level-up rewards exactly once: the coins, and the golden Xianyu of level 20 at
+    /// the levels whose row names it. Then the rewards and goal move on to the level reached and
+    /// everything is saved. <paramref name="granted"/> receives what was given (kind → amount).
+    /// False, with nothing given and <paramref name="granted"/> left as it was, when nothing is owed.
+    /// </summary>
+    public bool GrantLevelUpReward(Dictionary<int, int>? granted = null)
+    {
+        if (lvUpRewardOwed < 0) return false;
+        var row = RewardRow(lvUpRewardOwed);
+        if (row == null) Scene.Log.Error($"playerLvReward has no row {lvUpRewardOwed}: its level-up rewards cannot be given");
+        lvUpRewardOwed = -1;
+        if (row != null)
+        {
+            var rewards = granted ?? new Dictionary<int, int>();
+            RewardsOf(row, rewards);
+            foreach (var (kind, amount) in rewards)
+            {
+                if (kind == XianyuReward) AddWeapon(NewXianyu());
+                else if (kind == CoinReward) Coins = coin + amount;
+                else Scene.Log.Warning($"playerLvReward row gives reward kind {kind}, which the game does not know");
+            }
+        }
+        RefreshReward();
+        SaveDatda();
+        return row != null;
+    }
+
+    /// <summary>The level-up's weapon: the golden heavy Xianyu at level 20.</summary>
+    public static Item NewXianyu() => new(ItemType.Weight, ItemQuality.Golden, ItemGuns.Xianyu, 20);
 
     /// <summary>Writes every key, in a fixed order. The store flushes to disk on its own schedule.</summary>
     public void SaveDatda()
@@ -190,6 +275,8 @@ public sealed class PlayerData : Component
         store.SetString(WeightKey, ItemText.WriteList(WeightWeapon));
         if (CurrentWeapon != null) store.SetString(CurrentWeaponKey, ItemText.Write(CurrentWeapon.item));
         store.SetInt("WeaponId", WeaponId);
+        for (int i = 0; i < starterWeaponsGiven.Length; i++) store.SetInt(StarterWeaponsKey(i), starterWeaponsGiven[i] ? 1 : 0);
+        store.SetInt(RewardOwedKey, lvUpRewardOwed);
     }
 
     // ---- inventory ----
@@ -308,6 +395,9 @@ public sealed class PlayerData : Component
     public Dictionary<int, int> GetPlayerSkillDic() => SkillDic;
 
     // ---- per-game hooks ----
+    /// <summary>A level starts: its result is still to be settled.</summary>
+    void OnGameStart() => oneGameSettled = false;
+
     public void setText(int pre, int mul)
     {
         oneGamePre = pre;

@@ -79,6 +79,19 @@ public partial class SmallEnemy
         KnockBack();
     }
 
+    bool _criticalHit;
+
+    /// <summary>Whether the hit being taken is a critical one: its hurt number shows in its own colour.</summary>
+    public bool IsCriticalHit => _criticalHit;
+
+    /// <summary>A hit that the striker knows to be critical or not: the same as <see cref="GetHurt(float, bool)"/>, told to the hurt number.</summary>
+    public void GetHurt(float damge, bool isGhostHit, bool isCritical)
+    {
+        _criticalHit = isCritical;
+        try { GetHurt(damge, isGhostHit); }
+        finally { _criticalHit = false; }
+    }
+
     void KnockBack()
     {
         isFlying = true;

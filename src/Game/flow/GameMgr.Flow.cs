@@ -44,7 +44,11 @@ public sealed partial class GameMgr
     void OnFirstFrame()
     {
         // A scene without the interface (the data's own tests, tools) plays without windows.
-        if (Scene.Assets.Contains(Game.UI.Core.UIResourceDefine.uiRootPrefabPath)) UIManager.Instance?.ShowWindow<StartWindow>();
+        if (Scene.Assets.Contains(Game.UI.Core.UIResourceDefine.uiRootPrefabPath))
+        {
+            UIManager.Instance?.PreLoadWindow<GamePlayWindow>();
+            UIManager.Instance?.ShowWindow<StartWindow>();
+        }
         else Scene.Log.Info("no UI root registered: the home screen is not shown");
         SetStartScene(CustomLv - 1);
     }
@@ -188,7 +192,7 @@ public sealed partial class GameMgr
         var controller = LevelController.instance;
         if (controller == null || controller.gameState != GameState.FightingBoss || controller.curLevel == null || !controller.curLevel.boss)
             return;
-        Player.instance?.playerSkillShow?.Owner.SetActive(true);
+        bossFightController?.GameStart();
     }
 
     /// <summary>Back to the home screen from wherever the game is.</summary>
@@ -202,8 +206,10 @@ public sealed partial class GameMgr
         var player = Player.instance;
         player?.ResetState();
         SoundMgr.instance?.PlayNormalBG();
+        bossFightController?.StopLevel();
         LevelController.instance?.BackHome();
         UIManager.InstanceNotAutoCreate?.HideWindow<GameXiaoGuaiWindow>();
+        UIManager.InstanceNotAutoCreate?.HideWindowNow<GamePlayWindow>();
         player?.SetToHomeState();
         UIManager.Instance?.ShowWindow<StartWindow>();
         if (staticScene) staticScene!.SetActive(true);

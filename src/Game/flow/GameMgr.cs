@@ -18,6 +18,9 @@ public sealed partial class GameMgr : Component
         GameRuntime.RegisterReset(() => instance = null);
     }
 
+    /// <summary>The duel's referee, on this same object.</summary>
+    public BossFightController? bossFightController;
+
     TableDatas? table;
     public TableDatas Table => table ?? throw new InvalidOperationException("the data tables are not loaded yet");
 
@@ -100,6 +103,7 @@ public sealed partial class GameMgr : Component
     protected override void Wake()
     {
         instance = this;
+        bossFightController = Get<BossFightController>();
         LoadTables();
         // The chosen chapter is one of the unlocked ones.
         unLocakAmount = SavedValues.Int(Scene, "unLocakAmount", 1, 1, 5);

@@ -7,7 +7,7 @@ namespace Game;
 /// "player" (levels, experience, the base stats and hit points), "weapons" (the equipped weapon and
 /// the four inventory lists), "game" (the chosen and unlocked chapters, the campaign level, the
 /// level result, movement and tutorial flags), "level" (the game state and the road being run) and
-/// "hero" (his hit points, attack, dash, jump and air state). Registered on the host when the game starts; code that adds
+/// "hero" (his hit points, attack, dash, jump and air state), "duel" (both sides' numbers, the windows, the boss's timers). Registered on the host when the game starts; code that adds
 /// state (enemy hit points, the level being played) adds its own part beside these.
 /// </summary>
 public static class GameStateHash
@@ -54,6 +54,24 @@ public static class GameStateHash
         if (hero != null)
             h.Add(hero.playerHp).Add(hero.playerMaxHp).Add(hero.attackPower).Add(hero.speedUpTimer).Add(hero.isJumpingToNextRoad)
                 .Add(hero.isFlyAttacking).Add(hero.lastAttackTime).Add(hero.curWeaponType);
+
+        // The duel: both sides' numbers, its windows and the boss's own timers.
+        var duel = mgr?.bossFightController;
+        h.Part("duel").Add(duel != null);
+        if (duel != null)
+        {
+            h.Add(duel.isBossFighting).Add(duel.hasWon).Add(duel.playerHp).Add(duel.bossHp).Add(duel.playerDefenceLine).Add(duel.bossDefenceLine)
+                .Add(duel.playerDefencePerfectTimes).Add(duel.playerDefencePerfectTotalCount).Add(duel.doubleAttackCount).Add(duel.enemyGetHitTimes)
+                .Add(duel.isInNormalDefenceTime).Add(duel.isInPerfectDefenceTime).Add(duel.player_hasDefence).Add(duel.isInKanPoValuableTime)
+                .Add(duel.hasProcessKanPo).Add(duel.isShowingTutorial);
+            var boss = duel.boss;
+            h.Add(boss != null && boss);
+            if (boss != null && boss)
+                h.Add(boss.isActive).Add(boss.isUnBreakable).Add(boss.stunTimer).Add(boss.fireTimer).Add(boss.enemyToAttackTimer).Add(boss.lastAttackIndex)
+                    .Add(boss.hasFinalStun).Add(boss.isKilledAndFlying);
+        }
+        if (hero != null)
+            h.Add(hero.stunTimer).Add(hero.unControlTimer).Add(hero.kanPoTimer).Add(hero.IsDefencing).Add(hero.IsAttacking).Add(hero.attackToSkillTimes);
     }
 
     static void AddList(StateHasher h, List<Item> items)

@@ -38,6 +38,8 @@ public sealed class LevelController : Component
     {
         curLevel = lv;
         gameState = GameState.FightingSmallLevel;
+        var referee = GameMgr.instance?.bossFightController;
+        if (referee != null) referee.boss = lv.boss;
     }
 
     /// <summary>On to the next road; leaving the last one starts the boss part of the level.</summary>

@@ -22,6 +22,31 @@ public static class Subscriptions
         owner.WhenDestroyed(() => field.SetValue(null, Delegate.Remove((Delegate?)field.GetValue(null), handler)));
     }
 
+    /// <summary>
+    /// Listens to a bus event until the returned handle is disposed or the component is destroyed,
+    /// whichever comes first (for listeners that come and go with a phase of the game, such as the boss's while the duel runs).
+    /// </summary>
+    public static IDisposable ListenWhile<T>(this Component owner, Expression<Func<T?>> gameEvent, T handler) where T : Delegate
+    {
+        var field = GameEvents.Field(gameEvent);
+        field.SetValue(null, Delegate.Combine((Delegate?)field.GetValue(null), handler));
+        var handle = new Handle(() => field.SetValue(null, Delegate.Remove((Delegate?)field.GetValue(null), handler)));
+        owner.WhenDestroyed(handle.Dispose);
+        return handle;
+    }
+
+    sealed class Handle(Action undo) : IDisposable
+    {
+        Action? _undo = undo;
+
+        public void Dispose()
+        {
+            var undo = _undo;
+            _undo = null;
+            undo?.Invoke();
+        }
+    }
+
     /// <summary>Subscribes to an event off the bus (the host's focus, a text's geometry) and unsubscribes when the component is destroyed.</summary>
     public static void Hook(this Component owner, Action subscribe, Action unsubscribe)
     {

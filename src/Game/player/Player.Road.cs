@@ -245,12 +245,14 @@ public sealed partial class Player
     {
         if (hasRangeAttack4 && !rangeAttack4) attackTimes4++;
         float damage = attackPower;
-        if (crit.IsInProperty()) damage *= critDamScale;
+        bool critical = crit.IsInProperty();
+        if (critical) damage *= critDamScale;
         if (rangeAttack4) damage *= skill2Property;
         if (powerBallCount > 0)
         {
             UsePowerBall();
             damage = attackPower * (critDamScale + skill3Property);
+            critical = true; // a power ball strikes at critical strength and more
         }
         bool thunder = hasThunderStike && skill1Property.IsInProperty();
         if (thunder) damage *= 2;
@@ -272,10 +274,10 @@ public sealed partial class Player
         foreach (var e in hits)
         {
             float dealt = execute ? e.Hp : damage;
-            e.GetHurt(dealt, false);
+            e.GetHurt(dealt, false, critical);
             feverPowerNow++;
             if (e.enemyDirection is EnemyDirection.UpCenter or EnemyDirection.LeftUp or EnemyDirection.RightUp) skyHit = true;
-            if (ghost) e.GetHurt(dealt, true);
+            if (ghost) e.GetHurt(dealt, true, critical);
             StrikeSkillShows(e, execute, thunder, suck);
         }
         attackComboForAddAttack = Math.Min(attackComboForAddAttack + 1, 10);

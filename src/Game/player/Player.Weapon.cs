@@ -3,7 +3,7 @@ using SwordRoad.Engine;
 namespace Game;
 
 // Equipping: the animator controller of the weapon's kind, the models under both weapon holders,
-// the weapon's numbers. The holders each have "SmallLevel" and "BossLevel" with one folder per
+// the duel model's trail, the weapon's numbers. The holders each have "SmallLevel" and "BossLevel" with one folder per
 // kind ("DanShouJian", "ZhongWuQi", "BiShou", "GunZi"); a model missing from its folder is loaded
 // from "Weapons/" + its name.
 public sealed partial class Player
@@ -44,8 +44,20 @@ public sealed partial class Player
         if (homeWeaponRoot != null)
             foreach (var ps in homeWeaponRoot.Owner.GetAllInChildren<ParticleSystem>(includeInactive: true)) ps.Owner.SetActive(false);
         var folder = bossLevel?.Find(KindFolder(it.WeaponType));
-        if (folder != null) curBossLevelWeapon = folder.Find(BossLevelFolder + "_" + it.GunsType);
+        if (folder != null)
+        {
+            curBossLevelWeapon = folder.Find(BossLevelFolder + "_" + it.GunsType);
+            weaponTrail = curBossLevelWeapon?.Owner.GetInChildren<WeaponTrail>(includeInactive: true);
+        }
         EquipSkills(it);
+    }
+
+    /// <summary>The duel weapon's trail on or off, as the hero's strike states ask.</summary>
+    public void OnTrailStateChange(bool _isShow)
+    {
+        if (weaponTrail == null) Scene.Log.Info("weapon trail null");
+        else if (_isShow) weaponTrail.Show();
+        else weaponTrail.Hide();
     }
 
     /// <summary>The shown models under a holder glow in the colour of the item's quality.</summary>

@@ -227,7 +227,7 @@ public sealed partial class Player
     void CounterAttack(SmallEnemy? hitTar)
     {
         if (hitTar == null || !hasBeatBack || !skill3Property.IsInProperty()) return;
-        hitTar.GetHurt(critDamScale * attackPower, false);
+        hitTar.GetHurt(critDamScale * attackPower, false, isCritical: true);
         ShowGhostAttack(hitTar.Transform.Position - Vector3.UnitZ);
     }
 

@@ -5,8 +5,8 @@ namespace Game;
 /// <summary>
 /// The hero: his fight numbers, the flags and timers that gate his actions, the weapon he holds and
 /// the scene pieces that show him. One lives for the whole run as <see cref="instance"/>.
-/// Listens to: onGameStart (a level starts), onBossFightFinish, onChangeWeapon (re-equip) and the
-/// duel's button and animation events. Called by: <see cref="GameMgr"/> (home, weapon holders),
+/// Listens to: onGameStart (a level starts), onBossFightFinish, onChangeWeapon (re-equip),
+/// onPlayerTrailStateChange (the duel weapon's trail) and the duel's button and animation events. Called by: <see cref="GameMgr"/> (home, weapon holders),
 /// the road rules (running, jumps, hits), the duel and the windows.
 /// Frame: counts down the control timer, reads the swipes, runs the road, steps the timed skills.
 /// </summary>
@@ -36,7 +36,7 @@ public sealed partial class Player : Component
     public Transform? weaponRoot, homeWeaponRoot, playerSkillShow, feverManShootRoot;
     public AnimatorController? singleSwordController, bigWeaponController, gunZiController, biShouController;
     public ParticleSystem? normaleDefenceParticle, perfectDefenceParticle, full3GridParticle;
-    public ParticleSystem[] animationParticles = Array.Empty<ParticleSystem>();
+    public ParticleSystem?[] animationParticles = Array.Empty<ParticleSystem?>();
 
     // ---- fight numbers ----
     public float playerHp = 10, playerMaxHp = 10, attackPower = 1, evade, crit, critDamScale = 1.5f;
@@ -84,7 +84,7 @@ public sealed partial class Player : Component
     public ItemType curItemType;
     public ItemQuality curItemQuality;
     public Transform? curBossLevelWeapon;
-    public Component? weaponTrail;
+    public WeaponTrail? weaponTrail;
     public float skill1Property, skill2Property, skill3Property;
     public bool hasWeaponShield, hasBeatBack, hasThunderStike, hasHammerStunStrike, hasOneShotKill, hasComboAddAttack,
         hasBloodSuck, hasCritBall, hasGhostAttack, hasRangeAttack4, hasThunderChain;
@@ -112,6 +112,8 @@ public sealed partial class Player : Component
         animator ??= GetInChildren<Animator>(includeInactive: true);
         this.Listen(() => GameEvents.onGameStart, OnGameStart);
         this.Listen(() => GameEvents.onBossFightFinish, OnGameFinish);
+        this.Listen(() => GameEvents.onPlayerParticlePlay, PlayParticle);
+        this.Listen(() => GameEvents.onPlayerTrailStateChange, OnTrailStateChange);
         Play("idle02");
         weaponRoot?.Owner.SetActive(false);
         homeWeaponRoot?.Owner.SetActive(true);
@@ -124,12 +126,14 @@ public sealed partial class Player : Component
         smallLevelGhost = Owner.Transform.FindDeep("SmallLevelGhostRoot");
         MakeMovementEndings();
         WakeSkills();
+        WakeDuel();
     }
 
     protected override void Start()
     {
         ChangeWeapon();
         thunderLr = Owner.Transform.FindDeep("ThunderLr")?.Owner.Get<LineRenderer>();
+        if (weaponRoot?.Find(BossLevelFolder) is { } bossLevel) weaponTrail = bossLevel.Owner.GetInChildren<WeaponTrail>(includeInactive: true);
         this.Listen(() => GameEvents.onChangeWeapon, OnChangeWeapon);
     }
 

@@ -114,10 +114,15 @@ public class LifecycleTests
         host.Step(0.016f);
         journal.Clear();
 
+        var other = host.Scene.Create("other");
         host.Scene.Destroy(parent);
         Assert.True(parent == parent.Transform.Owner); // still here until the frame ends
         Assert.False(parent == null);
+        // ...but it, and what hangs below it, can tell it is going.
+        Assert.True(child.IsBeingDestroyed);
+        Assert.False(other.IsBeingDestroyed);
         host.Step(0.016f);
+        Assert.True(child.IsBeingDestroyed);
 
         Assert.Equal(new[] { "p:Update", "c:Update", "p:LateUpdate", "c:LateUpdate",
             "p:OnDisable", "c:OnDisable", "p:OnDestroy", "c:OnDestroy" }, journal);

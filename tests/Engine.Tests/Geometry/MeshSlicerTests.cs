@@ -192,6 +192,93 @@ public class MeshSlicerTests
         Assert.Equal(1.5f, Volume(hull.Upper), 4);
     }
 
+    [Fact]
+    public void A_kept_cutter_writes_the_same_halves_into_kept_meshes_and_a_smaller_cut_reuses_their_arrays()
+    {
+        var cutter = new MeshCutter();
+        Mesh upper = new(), upperCap = new(), lower = new(), lowerCap = new();
+        float Both(Mesh body, Mesh cap) => Volume(body) + Volume(cap);
+        var cube = Primitives.Box();
+        var normal = new Vector3(1, 2, 0.5f);
+
+        Assert.True(cutter.CutInto(cube, new Vector3(0.1f, 0.2f, 0), normal, upper, upperCap, lower, lowerCap));
+        var fresh = MeshSlicer.Slice(cube, new Vector3(0.1f, 0.2f, 0), normal)!;
+        Assert.Equal(Volume(fresh.Upper), Both(upper, upperCap), 4);
+        Assert.Equal(Volume(fresh.Lower), Both(lower, lowerCap), 4);
+        Assert.Equal(1, upper.SubMeshCount);
+        Assert.True(CapFacesOut(upperCap, -Vector3.Normalize(normal)) && CapFacesOut(lowerCap, Vector3.Normalize(normal)));
+
+        // A corner off is a smaller cut: the same arrays hold it, the rest of them drawing nothing.
+        var kept = (upper.Vertices, upper.Triangles, lowerCap.Vertices, lowerCap.Triangles);
+        Assert.True(cutter.CutInto(cube, new Vector3(0.3f, 0.3f, 0.3f), new Vector3(1, 1, 1), upper, upperCap, lower, lowerCap));
+        Assert.Equal(kept, (upper.Vertices, upper.Triangles, lowerCap.Vertices, lowerCap.Triangles));
+        Assert.Equal(0.6f * 0.6f * 0.6f / 6f, Both(upper, upperCap), 4);
+        Assert.Equal(1 - 0.6f * 0.6f * 0.6f / 6f, Both(lower, lowerCap), 4);
+        Assert.True(upper.Bounds.Size.X < 0.7f, $"the corner's bounds are {upper.Bounds.Size}: the spare vertices moved them");
+
+        // A miss leaves what the meshes hold; a bigger mesh makes the arrays grow.
+        int version = upper.Version;
+        Assert.False(cutter.CutInto(cube, new Vector3(0, 2, 0), Vector3.UnitY, upper, upperCap, lower, lowerCap));
+        Assert.Equal(version, upper.Version);
+        var ball = Primitives.Sphere(1, 16, 12);
+        Assert.True(cutter.CutInto(ball, Vector3.Zero, Vector3.UnitX, upper, upperCap, lower, lowerCap));
+        Assert.Equal(Volume(ball), Both(upper, upperCap) + Both(lower, lowerCap), 4);
+        Assert.Equal(Both(upper, upperCap), Both(lower, lowerCap), 3);
+    }
+
+    [Fact]
+    public void Cutting_a_turned_stretched_object_or_a_posed_figure_into_kept_meshes_answers_the_frame_that_places_the_halves()
+    {
+        var host = new GameHost();
+        var scene = host.Scene;
+        var block = scene.Create("block");
+        block.Transform.Position = new Vector3(3, 1, 5);
+        block.Transform.Rotation = MathX.Euler(0, 30, 0);
+        block.Transform.LocalScale = new Vector3(2, 1, 1);
+        block.Add<MeshFilter>().Mesh = Primitives.Box();
+        block.Add<MeshRenderer>();
+        var cutter = new MeshCutter();
+        Mesh upper = new(), upperCap = new(), lower = new(), lowerCap = new();
+        var normal = Vector3.Normalize(new Vector3(1, 1, 0.3f));
+
+        Assert.False(cutter.CutInto(block, new Vector3(0, 9, 0), normal, upper, upperCap, lower, lowerCap, out _));
+        Assert.True(cutter.CutInto(block, block.Transform.Position, normal, upper, upperCap, lower, lowerCap, out var frame));
+        Func<Vector3, Vector3> world = p => Vector3.Transform(p, frame);
+        Assert.Equal(2f, Volume(upper, world) + Volume(upperCap, world) + Volume(lower, world) + Volume(lowerCap, world), 3);
+        foreach (var (body, cap, sign) in new[] { (upper, upperCap, 1f), (lower, lowerCap, -1f) })
+            foreach (var p in body.Vertices.Concat(cap.Vertices))
+                Assert.True(sign * Vector3.Dot(world(p) - block.Transform.Position, normal) > -1e-4f, $"a vertex at {world(p)} is on the wrong side");
+
+        // A figure: its pose as it stands now, in its position and rotation.
+        var hero = scene.Create("figure");
+        hero.Transform.Position = new Vector3(0, 0, 10);
+        hero.Transform.Rotation = MathX.Euler(0, 90, 0);
+        var bone = scene.Create("bone", hero.Transform);
+        var figure = hero.Add<FigureRenderer>();
+        figure.AddPart(Primitives.Box(new Vector3(1, 2, 1)), bone.Transform);
+        bone.Transform.LocalPosition = new Vector3(0, 3, 0);
+        Assert.True(cutter.CutInto(hero, new Vector3(0, 2.5f, 10), Vector3.UnitY, upper, upperCap, lower, lowerCap, out frame));
+        Assert.Equal(hero.Transform.Position, frame.Translation);
+        Assert.Equal(0.5f, Volume(lower) + Volume(lowerCap), 4);
+        Assert.Equal(1.5f, Volume(upper) + Volume(upperCap), 4);
+    }
+
+    /// <summary>Every cap triangle that is not empty faces along <paramref name="outward"/>.</summary>
+    static bool CapFacesOut(Mesh cap, Vector3 outward)
+    {
+        var v = cap.Vertices;
+        var t = cap.Triangles;
+        int faces = 0;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            if (face.LengthSquared() < 1e-12f) continue;
+            if (Vector3.Dot(Vector3.Normalize(face), outward) < 0.999f) return false;
+            faces++;
+        }
+        return faces > 0;
+    }
+
     // ---- fixtures ----
 
     /// <summary>A closed prism over a counter-clockwise outline in (x, y), from z = 0 to z = depth, fanned from outline point 0.</summary>

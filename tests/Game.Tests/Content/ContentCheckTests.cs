@@ -164,6 +164,30 @@ public class ContentCheckTests : GameTestBase
     }
 
     [Fact]
+    public void Every_duel_weapon_and_every_bosss_weapon_carries_a_trail_and_a_broken_one_is_named()
+    {
+        Resources.Register(Host.Assets);
+        Assert.Empty(ContentLint.Trails(Host));
+
+        SceneObject Blade(string name, Action<WeaponTrail> change)
+        {
+            var o = Scene.Node(name);
+            change(WeaponTrails.Build(o, new TrailDesc(0.2f, 1f, Color.White)));
+            return o;
+        }
+        var broken = new (SceneObject Weapon, string Expected)[]
+        {
+            (Scene.Node("Bare"), "Bare has no weapon trail"),
+            (Blade("Tipless", t => t.p2 = null), "Tipless's trail has no top marker"),
+            (Blade("Flat", t => t.p2!.LocalPosition = t.p1!.LocalPosition), "Flat's trail markers are less than 0.1 apart"),
+            (Blade("Heavy", t => (t.xCounts, t.insertCount) = (50, 10)), "Heavy's trail has 1080 vertices, over 256"),
+            (Blade("Solid", t => t.Get<MeshRenderer>()!.Material = new Material()), "Solid's trail is drawn opaque"),
+        };
+        foreach (var (weapon, expected) in broken)
+            Assert.Equal([expected], ContentLint.TrailProblems(weapon.Name, weapon));
+    }
+
+    [Fact]
     public void A_backdrop_over_its_budget_or_with_an_unpainted_slot_is_reported()
     {
         var first = BackdropScenes.All[0];
@@ -201,6 +225,56 @@ public class ContentCheckTests : GameTestBase
         Host.Scene.Destroy(marker.Get<SkillTool>());
         Host.Step(1 / 60f);
         Assert.Equal(new[] { "Level0: 'SkillMarker_23' has no SkillTool" }, ContentLint.SkillMarkers(level0));
+    }
+
+    [Fact]
+    public void The_duel_screen_has_every_piece_its_window_shows_and_a_missing_or_extra_one_is_named()
+    {
+        Resources.Register(Host.Assets);
+        var window = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.WindowPath<GamePlayWindow>())!);
+        Assert.Empty(ContentLint.BossHud(window));
+
+        // A tutorial under another name, an attack button without its flare, the free heal put back in.
+        window.Transform.FindDeep(GamePlayWindow.TutorialKanPoName)!.Owner.Name = "Tutorial_Parry";
+        Host.Scene.Destroy(window.Get<GamePlayWindow>()!.attackBtn!.Owner.GetInChildren<ParticleSystem>(includeInactive: true)!.Owner);
+        Host.Scene.CreateRect(GamePlayWindow.AddHpName, window.Transform);
+        Host.Step(1 / 60f);
+        Assert.Equal(new[]
+        {
+            "the attack button has no effect below it",
+            "the duel screen has no 'Tutorial_KanPo'",
+            "the duel screen has a free heal button 'AddHp'",
+        }, ContentLint.BossHud(window));
+    }
+
+    [Fact]
+    public void Every_small_enemy_has_its_bar_and_numbers_on_the_levels_canvas_and_a_broken_one_is_named()
+    {
+        SwordRoadGame.Start(Host);
+        Host.Run(2);
+        foreach (var desc in Levels.All)
+        {
+            var level = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.LevelPath(desc.Index))!);
+            Assert.Empty(ContentLint.EnemyBars(level));
+            level.Destroy();
+            Host.Step(1 / 60f);
+        }
+
+        // A number lost, an enemy without its bar, a bar moved into its enemy, a canvas inside the level.
+        var level1 = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.LevelPath(1))!);
+        var enemies = level1.GetAllInChildren<SmallEnemy>(includeInactive: true);
+        Host.Scene.Destroy(enemies[0].hpShow!.HurtText2!.Owner);
+        enemies[1].hpShow = null;
+        enemies[2].hpShow!.Transform.SetParent(enemies[2].Transform, keepWorld: false);
+        level1.Transform.Find("Road0")!.Owner.Rect("Stray").With<SwordRoad.Engine.UI.Canvas>();
+        Host.Step(1 / 60f);
+        Assert.Equal(new[]
+        {
+            "Level1: 'Stray' is a canvas inside the level",
+            $"Level1: the bar of '{enemies[0].Owner.Name}' has no 'HurtText2'",
+            $"Level1: '{enemies[1].Owner.Name}' has no bar",
+            $"Level1: the bar of '{enemies[2].Owner.Name}' is not on a screen canvas at the scene's root",
+        }, ContentLint.EnemyBars(level1));
     }
 
     [Fact]
@@ -291,5 +365,67 @@ public class ContentCheckTests : GameTestBase
         try { damaged = TableGen.TableCheck.Check(doc.ToJsonString()); }
         catch (InvalidDataException) { return; } // refused outright: also a failed check
         Assert.False(damaged.Ok);
+    }
+
+    [Fact]
+    public void Every_arena_has_its_landing_ground_and_sky_target_every_enemy_cuts_in_two_and_a_broken_one_is_named()
+    {
+        SwordRoadGame.Start(Host);
+        Host.Run(2);
+        foreach (var desc in Levels.All)
+        {
+            var built = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.LevelPath(desc.Index))!);
+            Assert.Empty(ContentLint.Landing(built));
+            built.Destroy();
+        }
+        Assert.Empty(ContentLint.Slicing(Host.Scene));
+
+        // A ground one can fall through and short of the flights, a target without its burst, a limb on no layer of its own.
+        var level = Host.Scene.Instantiate(Host.Assets.LoadTemplate(Resources.LevelPath(1))!);
+        var ground = level.Transform.FindDeep(LandingTerrace.GroundName)!.Owner.Get<BoxCollider>()!;
+        ground.Size = new Vector3(LandingTerrace.Width, 1, 40);
+        var target = level.Transform.FindDeep(SkyTarget.Name)!;
+        target.GetChild(0).Owner.Destroy();
+        level.Transform.Find("Arena/Boss")!.FindDeep("Head")!.Owner.LayerName = "Default";
+        Host.Step(1 / 60f);
+        Assert.Equal(new[]
+        {
+            "Level1: the landing ground runs 27 to 67 behind the boss, wants 45 to 90 at least",
+            "Level1: the sky target's first child has no burst to play",
+            "Level1: the boss's collider on 'Head' is on the layer 'Default', wants 'Characters'",
+        }, ContentLint.Landing(level));
+        ground.IsTrigger = true;
+        Assert.Contains("Level1: the landing ground 'LandingGround' has nothing solid to land on", ContentLint.Landing(level));
+
+        SliceController.instance!.mat = null;
+        Assert.Equal(["the SliceController has no material for the cut faces"], ContentLint.Slicing(Host.Scene));
+        Assert.Equal(["figure 'Nobody' shows no pose to cut"], ContentLint.FigureCuts(Host.Scene.Node("Nobody").With<FigureRenderer>()));
+    }
+
+    [Fact]
+    public void The_level_end_windows_have_their_parts_and_a_window_missing_some_is_named()
+    {
+        SwordRoadGame.Start(Host);
+        Host.Run(2);
+        Assert.Empty(ContentLint.LevelEndWindows(Host));
+
+        // A final kill's window without its needle, bar or button, and with an effect outside its rectangles.
+        Host.Assets.RegisterTemplate(Resources.WindowPath<BossDeadWindow>(), s =>
+        {
+            var root = s.Window<BossDeadWindow>();
+            root.Rect("PowerImageBack").Rect("PowerImage").With<SwordRoad.Engine.UI.Image>();
+            root.Rect("StopBtn");
+            root.Node("Loose").Node("Sparks").With<ParticleSystem>();
+            return root;
+        });
+        var problems = ContentLint.LevelEndWindows(Host, new Dictionary<Type, string[]> { [typeof(BossDeadWindow)] = ContentLint.LevelEndParts[typeof(BossDeadWindow)] });
+        Assert.Equal(new[]
+        {
+            "BossDeadWindow has no 'DirectionImage/pointerImage'",
+            "BossDeadWindow's 'StopBtn' is not a button",
+            "BossDeadWindow.pointer is not set",
+            "BossDeadWindow's effect 'Sparks' hangs below 'Loose', outside the window's rectangles",
+            "BossDeadWindow's effect 'Sparks' has no textured material",
+        }, problems);
     }
 }

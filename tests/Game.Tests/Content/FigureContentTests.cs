@@ -38,7 +38,23 @@ public class FigureContentTests : GameTestBase
         { "a strike hitting before its combo window", () => FigureLint.Strikes(HeroControllers.Desc(SwordMoves.Moves) is var d
                 ? d with { States = d.States.Select(s => s.Name == "Attack2" ? s with { Strike = s.Strike! with { HitAt = 0.2f } } : s).ToList() } : null!),
             "strike 'Attack2' opens its combo at 0.3 and hits at 0.2" },
+        { "a boss attack judged only as it moves on", () => FigureLint.Windows(BossAttack(w => w with { NormalEnd = 1f })),
+            "attack 'Attack1_1' opens at 0.28, turns perfect at 0.56 and is judged at 1; it moves on at 1" },
+        { "a boss attack whose perfect window opens before the normal one", () => FigureLint.Windows(BossAttack(w => w with { PerfectStart = 0.2f })),
+            "turns perfect at 0.2" },
+        { "a KanPo closing its window past its way out", () => FigureLint.Windows(BossClips.Controller(BossFigure.All[0]) is var d
+                ? d with { States = d.States.Select(s => s.KanPoEnd != null ? s with { KanPoEnd = 1.1f } : s).ToList() } : null!),
+            "KanPo 'Attack2_2' closes its parry window at 1.1; it moves on at 1" },
+        { "a boss attack that never moves on", () => FigureLint.Windows(BossClips.Controller(BossFigure.All[0]) is var d
+                ? d with { Transitions = d.Transitions.Where(t => t.From != "Attack1_1").ToList() } : null!),
+            "state 'Attack1_1' never moves on by itself" },
     };
+
+    /// <summary>The first boss's controller with its first attack's window changed.</summary>
+    static ControllerDesc BossAttack(Func<AttackWindowMark, AttackWindowMark> change) =>
+        BossClips.Controller(BossFigure.All[0]) is var d
+            ? d with { States = d.States.Select(s => s.Name == "Attack1_1" ? s with { Window = change(s.Window!) } : s).ToList() }
+            : null!;
 
     [Theory]
     [MemberData(nameof(BrokenFigures))]

@@ -184,4 +184,41 @@ public class PlayerDataTests : ProgressTestBase
         Assert.Equal("Club_01", Host.Store.GetString("CurrentWeapon.damaged"));
         Assert.True(Host.Log.Contains("saved trunStr is damaged", LogLevel.Error));
     }
+
+    [Theory]
+    // game level, experience -> levelled up, game level, experience left
+    [InlineData(0, 120f, true, 1, 20f)]
+    [InlineData(0, 100f, true, 1, 0f)]
+    [InlineData(0, 99.5f, false, 0, 99.5f)]
+    [InlineData(7, 1000f, true, 8, 829f)]   // one level at most per result, whatever is left
+    [InlineData(200, 1e9f, false, 200, 1e9f)] // the tables' last row: the experience waits
+    public void A_level_up_spends_one_goal_of_experience_and_owes_that_levels_rewards(int gameLv, float exp, bool up, int expLv, float expExp)
+    {
+        Host.Store.SetInt("PlayerGameLv", gameLv);
+        StartGame();
+        Player.currentExp = exp;
+        Assert.Equal(up, Player.LevelUp());
+        Assert.Equal((expLv, expExp, up ? gameLv : -1), (Player.PlayerGameLv, Player.currentExp, Player.lvUpRewardOwed));
+    }
+
+    [Fact]
+    public void Owed_rewards_are_granted_once_and_a_result_before_their_window_grants_them_first()
+    {
+        StartGame();
+        int coins = Player.coin;
+        Player.currentExp = 205;
+        Assert.True(Player.LevelUp());
+        Assert.Equal((1, 105f, 0, 100), (Player.PlayerGameLv, Player.currentExp, Player.lvUpRewardOwed, Player.upExp));
+        // The next result comes before the window: level 0's 500 coins are paid, and 105 is short of level 1's goal of 108.
+        Assert.False(Player.LevelUp());
+        Assert.Equal((coins + 500, -1, 1, 105f, 108), (Player.coin, Player.lvUpRewardOwed, Player.PlayerGameLv, Player.currentExp, Player.upExp));
+        Player.currentExp = 150;
+        Assert.True(Player.LevelUp());
+        var granted = new Dictionary<int, int>();
+        Assert.True(Player.GrantLevelUpReward(granted));
+        Assert.Equal(new Dictionary<int, int> { [PlayerData.CoinReward] = 650 }, granted);
+        Assert.False(Player.GrantLevelUpReward(granted));
+        Assert.Equal(650, granted[PlayerData.CoinReward]);
+        Assert.Equal((coins + 1150, 42f, -1, 117), (Player.coin, Player.currentExp, Host.Store.GetInt(PlayerData.RewardOwedKey), Player.upExp));
+    }
 }

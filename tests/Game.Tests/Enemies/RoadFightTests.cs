@@ -20,15 +20,26 @@ public class RoadFightTests : GameFlowTestBase
 
     readonly List<SmallEnemy> _kills = new();
 
-    void Start(params EnemyDesc[] enemies)
+    void Start(params EnemyDesc[] enemies) => Play(Fixture(enemies));
+
+    void Play(LevelDesc level)
     {
         Launch();
-        Host.Assets.RegisterTemplate(Resources.LevelPath(1), s => LevelBuilder.Build(s, Fixture(enemies)));
+        Host.Assets.RegisterTemplate(Resources.LevelPath(1), s => LevelBuilder.Build(s, level));
         Mgr.GameStart(1);
         GameEvents.onKillEnemyInSmallLevel += _kills.Add;
     }
 
     SmallEnemy Enemy(string name) => Scene.Find(name, includeInactive: true)!.Get<SmallEnemy>()!;
+
+    /// <summary>An enemy that survives the fixture's blows.</summary>
+    SmallEnemy Sturdy(string name)
+    {
+        var e = Enemy(name);
+        e.maxHp = 1000;
+        e.SetHP(1000);
+        return e;
+    }
 
     /// <summary>Runs until the hero is <paramref name="ahead"/> units short of the enemy.</summary>
     void RunTo(SmallEnemy e, float ahead) =>
@@ -133,5 +144,73 @@ public class RoadFightTests : GameFlowTestBase
         Seconds(2);
         Assert.Equal(z, Hero.Transform.Position.Z);
         Assert.Equal(1, finishes);
+    }
+
+    [Fact]
+    public void A_blow_on_its_way_when_the_hero_leaves_the_last_road_lands_on_nothing()
+    {
+        // One road, its enemy at the very end: the hero leaves the road before the blow is due.
+        Play(new LevelDesc(1, [new RoadDesc(20) { Enemies = [Melee(Left, 19.8)] }], new ArenaDesc()));
+        var e = Sturdy("GroundMelee_Left_19.8");
+        float end = LevelController.instance!.GetCurRoadEndPosZ();
+        Assert.True(RunUntil(() => end - Hero.Transform.Position.Z <= 0.3f, 10));
+        float hp = Hero.PlayerHp;
+        e.Attack();
+        Assert.True(RunUntil(() => State == GameState.FightingBoss, ((SmallEnemy_NormalMeleeEnemy)e).attackOnPlayerTime - 0.05f), "the hero was still on the road when the blow fell");
+        Seconds(0.5f);
+        Assert.Equal(hp, Hero.PlayerHp);
+    }
+
+    [Fact]
+    public void An_enemy_taken_out_of_play_during_its_wind_up_never_lands_its_blow()
+    {
+        Start(Melee(Left, 10));
+        var e = Sturdy("GroundMelee_Left_10");
+        RunTo(e, 3); // not yet near enough to attack by itself
+        float hp = Hero.PlayerHp;
+        e.Attack();
+        Frames(3);
+        e.UnActive();
+        Seconds(0.5f);
+        Assert.Equal(hp, Hero.PlayerHp);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void An_arrow_left_alone_hits_the_hero_once_after_the_same_flight_at_any_frame_rate(int fps)
+    {
+        Delta = 1f / fps;
+        Start(Archer(Right, 16));
+        var archer = Enemy("RemoteBow_Right_16");
+        Assert.True(RunUntil(() => archer.lastAttackTime > 0, 8), "the archer never shot");
+        double shot = Scene.Clock.Time;
+        float hp = Hero.PlayerHp;
+        Assert.True(RunUntil(() => Hero.PlayerHp < hp, 1), "the arrow never hit");
+        // About 2.6 to the hero's chest, closing at 18 a second: some 0.14 s, to within a frame at 30 fps.
+        Assert.InRange(Scene.Clock.Time - shot, 0.1, 0.2);
+        Seconds(1);
+        Assert.Equal(hp - archer.AttackPower, Hero.PlayerHp, 3);
+        Assert.Null(Hero.nearestBullet);
+        Assert.DoesNotContain(Scene.FindObjectsOfType<BulletFromEnemy>(includeInactive: true), b => b.IsActive);
+    }
+
+    [Fact]
+    public void An_arrow_cut_short_by_going_home_is_not_the_heros_arrow_in_the_next_game()
+    {
+        Start(Archer(Right, 16));
+        Assert.True(RunUntil(() => Hero.nearestBullet != null, 8), "no arrow came within reach");
+        var arrow = Hero.nearestBullet!;
+        Mgr.BackHome();
+        Frames(2);
+        Assert.False(arrow.IsActive);
+        Assert.Null(Hero.nearestBullet);
+
+        // One left behind all the same (a way out that forgets it) is dropped when the next game starts.
+        Seconds(1);
+        Hero.nearestBullet = arrow;
+        Mgr.GameStart(1);
+        Assert.Null(Hero.nearestBullet);
     }
 }

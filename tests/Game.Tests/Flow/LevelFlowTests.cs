@@ -118,4 +118,66 @@ public class LevelFlowTests : GameFlowTestBase
         // Three roads of 24, 26 and 28 at 3 units a second, with two jumps of 1.6 s.
         Assert.InRange(took, 78 / 3.0 + 2 * 1.6 - 0.05, 78 / 3.0 + 2 * 1.6 + 2.0 / fps + 0.05);
     }
+
+    [Fact]
+    public void Level_0_played_by_swipes_alone_books_every_kill_once_in_coins_experience_and_the_kill_counter()
+    {
+        Launch();
+        var data = PlayerData.Instance!;
+        var stats = EnemyData.Instance!;
+        float exp0 = data.currentExp;
+        var kills = new List<SmallEnemy>();
+        GameEvents.onKillEnemyInSmallLevel += kills.Add;
+        StartLevel();
+        var enemies = Level!.Owner.GetAllInChildren<SmallEnemy>(includeInactive: true);
+
+        // The player strikes each enemy's side as it comes near (the lessons are answered as they come).
+        double lastSwipe = -1;
+        for (int i = 0; i < 60 * 60 && State == GameState.FightingSmallLevel; i++)
+        {
+            if (Scene.Clock.Time - lastSwipe >= 0.55 && SwipeFor(enemies) is { } key)
+            {
+                Press(key);
+                lastSwipe = Scene.Clock.Time;
+            }
+            else Frames(1);
+        }
+        Assert.Equal(GameState.FightingBoss, State);
+        var hud = Window<GameXiaoGuaiWindow>()!;
+        Assert.Equal("x" + enemies.Count, hud.ComboText!.Value);
+        Seconds(3);
+
+        Assert.Equal(enemies.Count, kills.Count);
+        Assert.Equal(enemies.ToHashSet(), kills.ToHashSet());
+        (float Coins, float Exp) Pay(SmallEnemy e) => e.enemyType switch
+        {
+            SmallLevelEnemyType.GroundMelee => (stats.RewardCoin.meleeEnemyCoin, stats.Exp.meleeEnemyExp),
+            SmallLevelEnemyType.SkyMelee => (stats.RewardCoin.skyEnemyCoin, stats.Exp.skyEnemyExp),
+            _ => (stats.RewardCoin.remoteEnemyCoin, stats.Exp.remoteEnemyExp),
+        };
+        Assert.Equal(enemies.Sum(e => (int)Pay(e).Coins), data.oneGameCoins);
+        Assert.Equal(exp0 + enemies.Sum(e => Pay(e).Exp), data.currentExp, 3);
+        Assert.Equal("x" + enemies.Count, hud.ComboText.Value);
+    }
+
+    /// <summary>The key a player presses now: towards an arrow coming in, or to the side of the nearest enemy in reach.</summary>
+    Key? SwipeFor(List<SmallEnemy> enemies)
+    {
+        var hero = Hero.Transform.Position;
+        foreach (var arrow in Scene.FindObjectsOfType<BulletFromEnemy>())
+        {
+            var p = arrow.Transform.Position;
+            if (arrow.IsActive && !arrow.isFlyingBack && p.Z - hero.Z is > 0 and < 5.5f) return p.X > hero.X ? Key.Right : Key.Left;
+        }
+        var near = enemies.OfType<SmallEnemy_NormalMeleeEnemy>()
+            .Where(e => e.isActive && e.isLiving && !e.isFlying && e.Transform.Position.Z - hero.Z is > -1.2f and <= 2.2f)
+            .OrderBy(e => e.Transform.Position.Z).FirstOrDefault();
+        return near?.enemyDirection switch
+        {
+            null => null,
+            EnemyDirection.UpCenter => Key.Up,
+            EnemyDirection.Left or EnemyDirection.LeftUp => Key.Left,
+            _ => Key.Right,
+        };
+    }
 }

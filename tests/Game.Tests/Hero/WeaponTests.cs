@@ -4,7 +4,7 @@ using SwordRoad.Engine;
 
 namespace SwordRoad.Game.Tests.Hero;
 
-/// <summary>Equipping: the controller and kind follow the item's type, the models are reused, the glow follows the quality.</summary>
+/// <summary>Equipping: the controller and kind follow the item's type, the models are reused, the glow and the duel trail follow the quality.</summary>
 public class WeaponTests : GameFlowTestBase
 {
     void Equip(ItemType type, ItemQuality quality, ItemGuns gun)
@@ -51,5 +51,35 @@ public class WeaponTests : GameFlowTestBase
         var folder = Hero.homeWeaponRoot!.Find("SmallLevel")!.Find("DanShouJian")!;
         Assert.Single(Enumerable.Range(0, folder.ChildCount).Select(folder.GetChild), c => c.Owner.ActiveSelf);
         Assert.Equal(ItemQuality.Golden, WeaponModels.GlowOf(folder.Find("SmallLevel_OneHandSword_01")!.Owner));
+    }
+
+    [Fact]
+    public void The_hero_keeps_the_duel_models_trail_after_every_equip_and_the_trail_event_shows_and_hides_it()
+    {
+        Launch();
+        var duel = Hero.weaponRoot!.Find("BossLevel")!;
+        foreach (var (type, gun, quality) in new[] { (ItemType.Weight, ItemGuns.WeightWeapon_02, ItemQuality.Blue), (ItemType.Dagger, ItemGuns.Dagger_03, ItemQuality.White) })
+        {
+            Equip(type, quality, gun);
+            var model = duel.Find(global::Game.Player.KindFolder(type))!.Find("BossLevel_" + gun)!;
+            var trail = Hero.weaponTrail!;
+            Assert.True(trail.Transform.IsChildOf(model), $"{gun}: the trail is {trail.Owner.Name} under {trail.Transform.Parent?.Owner.Name}");
+            Assert.Same(WeaponTrails.HeroLooks[(int)quality], trail.Get<MeshRenderer>()!.Material);
+
+            // In the duel the duel models show: the trail's first frame sets it up and hides it.
+            Hero.weaponRoot.Owner.SetActive(true);
+            duel.Owner.SetActive(true);
+            Frames(1);
+            Assert.True(trail.hasSetUp);
+            Assert.False(trail.Owner.ActiveSelf);
+            GameEvents.onPlayerTrailStateChange!(true);
+            Assert.True(trail.Owner.ActiveInHierarchy);
+            GameEvents.onPlayerTrailStateChange!(false);
+            Assert.False(trail.Owner.ActiveSelf);
+        }
+
+        Hero.weaponTrail = null;
+        GameEvents.onPlayerTrailStateChange!(true);
+        Assert.True(Host.Log.Contains("weapon trail null"));
     }
 }

@@ -54,7 +54,14 @@ public abstract class SkillTestBase : GameFlowTestBase
     /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed since <paramref name="start"/>.</summary>
     protected void RunTo(double start, double seconds)
     {
-        while (Scene.Clock.Time - start < seconds) Host.Step(Delta);
+        // A pause (a lesson, a window) stops game time: fail rather than wait for ever.
+        for (int still = 0; Scene.Clock.Time - start < seconds; )
+        {
+            double before = Scene.Clock.Time;
+            Host.Step(Delta);
+            still = Scene.Clock.Time > before ? 0 : still + 1;
+            Assert.True(still < 600, $"game time stood still at {Scene.Clock.Time - start:0.##} s (time scale {Scene.Clock.TimeScale})");
+        }
     }
 
     protected SceneObject HeroChild(string name) => Hero.Transform.FindDeep(name)?.Owner ?? throw new InvalidOperationException($"the hero has no '{name}'");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game;
+using Game.Content;
 using SwordRoad.Engine;
 using static Game.Content.LevelWords;
 using static Game.EnemyDirection;
@@ -69,7 +70,7 @@ public class WeaponSkillTests : SkillTestBase
     public void A_blessed_sword_raises_a_shield_every_10_s_of_running_up_to_three_placed_round_the_hero(int fps)
     {
         Delta = 1f / fps;
-        Play(Fixture());
+        Play(Fixture(LongRoad));
         SkipSkillMarkers();
         Equip(ItemType.OneHandSwords, ItemQuality.Blue, 0.5f, 0, 0);
         double start = Scene.Clock.Time;
@@ -103,6 +104,9 @@ public class WeaponSkillTests : SkillTestBase
         RunTo(start, 50);
         Assert.Equal(3, Hero.shieldCount);
     }
+
+    /// <summary>A first road the hero is still running when a long count ends: the duel at its end would stop for its lessons.</summary>
+    static RoadDesc LongRoad => new(180);
 
     static Vector3 Wrap(Vector3 e) => new(MathX.Wrap180(e.X), MathX.Wrap360(e.Y), MathX.Wrap180(e.Z));
 
@@ -141,7 +145,7 @@ public class WeaponSkillTests : SkillTestBase
     [Fact]
     public void Demons_kiss_gathers_a_power_ball_every_10_s_up_to_three_and_shows_exactly_the_ones_it_has()
     {
-        Play(Fixture());
+        Play(Fixture(LongRoad));
         SkipSkillMarkers();
         Equip(ItemType.Dagger, ItemQuality.Golden, 0, 0, 0.5f);
         double start = Scene.Clock.Time;

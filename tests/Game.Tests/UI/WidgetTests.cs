@@ -88,6 +88,55 @@ public class WidgetTests : UiTestBase
         Assert.Equal(new[] { "down", "stay", "stay", "stay", "up" }, log);
     }
 
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("disabled")]
+    public void A_held_button_that_is_hidden_or_disabled_lets_go_once_and_the_later_lift_does_nothing(string how)
+    {
+        var b = ButtonOnCanvas("DefenceBtn");
+        var hold = b.Add<UIOnTouchBtn>();
+        var log = new List<string>();
+        hold.onClickDown = () => log.Add("down");
+        hold.onClickUp = () => log.Add("up");
+        Host.Input.TouchBegin(new Vector2(540, 960));
+        Frames(2);
+        if (how == "hidden") b.SetActive(false); else hold.Enabled = false;
+        Assert.False(hold.isClickingDown);
+        Assert.Equal(new[] { "down", "up" }, log);
+
+        // Back again while the finger is still down: its lift finds the button let go already.
+        if (how == "hidden") b.SetActive(true); else hold.Enabled = true;
+        Frames(2);
+        Host.Input.TouchEnd(new Vector2(540, 960));
+        Frames(2);
+        Assert.Equal(new[] { "down", "up" }, log);
+
+        // It still works as before.
+        Tap(new Vector2(540, 960));
+        Assert.Equal(new[] { "down", "up", "down", "up" }, log);
+    }
+
+    [Fact]
+    public void A_key_and_a_finger_hold_a_button_together_and_it_lets_go_with_the_last_of_them()
+    {
+        var b = ButtonOnCanvas("AttackBtn");
+        var hold = b.Add<UIOnTouchBtn>();
+        var log = new List<string>();
+        hold.onClickDown = () => log.Add("down");
+        hold.onClickUp = () => log.Add("up");
+        hold.KeyDown();
+        Host.Input.TouchBegin(new Vector2(540, 960));
+        Frames(2);
+        hold.KeyUp();
+        Assert.True(hold.isClickingDown);
+        Host.Input.TouchEnd(new Vector2(540, 960));
+        Frames(2);
+        Assert.False(hold.isClickingDown);
+        Assert.Equal(new[] { "down", "up" }, log);
+        hold.KeyUp(); // a second release of nothing held
+        Assert.Equal(new[] { "down", "up" }, log);
+    }
+
     [Fact]
     public void Spaces_become_no_break_spaces_and_texts_without_spaces_stay_as_they_are()
     {

@@ -146,6 +146,35 @@ public class WindowFrameworkTests : UiTestBase
     }
 
     [Fact]
+    public void Hiding_now_drops_an_animation_in_progress_and_its_late_end_changes_nothing()
+    {
+        RegisterWindow<AnimatedWindow>();
+        var w = Manager.ShowWindow<AnimatedWindow>(null)!;
+        Assert.True(w.IsLock);
+        // Leaving the level while the window still comes in: it goes at once, unlocked.
+        Manager.HideWindowNow<AnimatedWindow>();
+        Assert.False(w.IsShown || w.IsLock || w.Owner.ActiveSelf || Manager.IsWindowShown<AnimatedWindow>());
+        w.Calls.Clear();
+        w.FinishEnter!();
+        Assert.Empty(w.Calls);
+        Assert.False(w.IsShown);
+
+        // Already fading out: the fade is cut short, and its end too changes nothing.
+        w = Manager.ShowWindow<AnimatedWindow>(null)!;
+        w.FinishEnter!();
+        Manager.HideWindow<AnimatedWindow>(true, null);
+        Assert.True(w.Owner.ActiveSelf && w.IsLock);
+        Manager.HideWindowNow<AnimatedWindow>();
+        Assert.False(w.IsShown || w.IsLock || w.Owner.ActiveSelf);
+        w.Calls.Clear();
+        w.FinishExit!();
+        Assert.Empty(w.Calls);
+        // And it shows again normally.
+        Assert.Same(w, Manager.ShowWindow<AnimatedWindow>(null));
+        Assert.True(w.IsShown);
+    }
+
+    [Fact]
     public void The_top_window_is_the_deepest_shown_one_that_may_be_top_and_it_gets_the_back_key()
     {
         RegisterWindow<NormalWindowA>();

@@ -5,7 +5,7 @@ namespace Game.Content;
 /// <summary>
 /// Turns the camera rig record into the scene's camera:
 /// <code>
-/// Main Camera         tagged "MainCamera": Camera, CameraController (the placements)
+/// Main Camera         tagged "MainCamera": Camera, CameraController (the placements), OutBlur (the strikes' radial blur, off)
 /// TimeLineController  TimelinePlayer (moves the main camera), TimeLineController (the four moves)
 /// </code>
 /// </summary>
@@ -29,7 +29,8 @@ public static class CameraRigBuilder
             {
                 c.camStates = states;
                 c.transitionTime = rig.TransitionTime;
-            });
+            })
+            .With<OutBlur>();
         var cameraTransform = camera.Transform;
         scene.Node(TimelineName)
             .With<TimelinePlayer>(p => p.Target = cameraTransform)

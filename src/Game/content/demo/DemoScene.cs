@@ -15,6 +15,8 @@ public static class DemoScene
     /// <summary>Where the bar sits in the logical screen (x, y from the bottom-left, width, height).</summary>
     public static readonly UiRect BarRect = new(140, 1660, 800, 56);
     public static readonly Color BarColor = new(0.95f, 0.72f, 0.12f, 1f);
+    /// <summary>Where the outlined hurt number stands.</summary>
+    public static readonly UiRect HurtRect = new(90, 680, 360, 160);
     public static readonly Color RightMarkerColor = new(0.9f, 0.1f, 0.1f, 1f);
     public static readonly Color LeftMarkerColor = new(0.1f, 0.25f, 0.95f, 1f);
 

@@ -4,7 +4,7 @@ using SwordRoad.Engine.UI;
 
 namespace Game.Content.Demo;
 
-/// <summary>The demo's UI: a panel, a filled bar, texts, a radial gauge and the transition cover.</summary>
+/// <summary>The demo's UI: a panel, a filled bar, texts (one outlined), a radial gauge and the transition cover.</summary>
 public static class DemoUi
 {
     /// <summary>The cover's material parameters, as the scene transition sets them.</summary>
@@ -30,6 +30,11 @@ public static class DemoUi
             fill.FillAmount = settings.BarFill;
         });
         root.Label("Label", 90, 560, 900, 70, "Swipe to strike - Esc to go back", color: Color.White);
+        // A hurt number as the enemies show it: bold white, edged in dark.
+        var h = DemoScene.HurtRect;
+        var hurt = root.Label("Hurt", h.X, h.Y, h.Width, h.Height, "-88", size: 120, color: Color.White, bold: true).Get<Text>()!;
+        hurt.OutlineColor = Skin.HurtEdge;
+        hurt.OutlineWidth = 6;
 
         // A round gauge filled three quarters clockwise from the top.
         root.Rect("Gauge", 800, 900, 140, 140).With<Image>(g =>

@@ -7,8 +7,9 @@ namespace Game.Content.Demo;
 /// A line-up of every figure for looking at them: the hero four times at the front, once per
 /// weapon kind with a stand-in weapon in his hand, the three small enemies behind him and the
 /// five bosses at the back, all turned towards the camera. With a state name every
-/// figure whose controller has that state plays it; otherwise the heroes stand ready ("Idle")
-/// and the others play their default states.
+/// figure whose controller has that state plays it, and the weapon trails of those figures show
+/// (a strike's swing); otherwise the heroes stand ready ("Idle") and the others play their
+/// default states, without trails.
 /// </summary>
 public static class FigureShowcase
 {
@@ -28,6 +29,7 @@ public static class FigureShowcase
             .With<Camera>(c => { c.FieldOfView = 55f; c.NearClip = 0.3f; c.FarClip = 100f; });
         scene.Node("Ground").At(0, 0, 4).Shape(Primitives.Plane(30, 30), new Material { Name = "Ground", Color = palette.Ground });
 
+        var swinging = new List<SceneObject>();
         var controllers = HeroFigure.BuildControllers(scene.Log);
         var types = new[] { ItemType.OneHandSwords, ItemType.Weight, ItemType.Truncheon, ItemType.Dagger };
         for (int i = 0; i < types.Length; i++)
@@ -38,7 +40,7 @@ public static class FigureShowcase
             var animator = hero.Transform.Find(HeroFigure.BodyName)!.Owner.Get<Animator>()!;
             animator.Controller = controllers.For(types[i]);
             StandInWeapon(hero, types[i]);
-            Play(animator, state ?? "Idle");
+            if (Play(animator, state ?? "Idle") && state is not null and not "Idle") swinging.Add(hero);
         }
 
         var kinds = new[] { SmallLevelEnemyType.GroundMelee, SmallLevelEnemyType.SkyMelee, SmallLevelEnemyType.RemoteBow };
@@ -54,13 +56,29 @@ public static class FigureShowcase
         {
             var boss = BossFigure.Build(scene, c);
             boss.At(new Vector3(-3.4f + c * 1.7f, 0, 6.4f), new Vector3(0, 180, 0));
-            if (state != null) Play(boss.Transform.Find(BossFigure.ModelName)!.Owner.Get<Animator>()!, state);
+            if (state != null && Play(boss.Transform.Find(BossFigure.ModelName)!.Owner.Get<Animator>()!, state) && state != "Idle") swinging.Add(boss);
         }
+        scene.Node("Trails").With<ShowTrails>(t => t.figures = swinging);
     }
 
-    static void Play(Animator animator, string state)
+    static bool Play(Animator animator, string state)
     {
-        if (animator.HasState(state)) animator.Play(state, 0, 0);
+        if (!animator.HasState(state)) return false;
+        animator.Play(state, 0, 0);
+        return true;
+    }
+
+    /// <summary>Shows the weapon trails of the swinging figures once, right after their first frame has set them up and hidden them.</summary>
+    sealed class ShowTrails : Component
+    {
+        public List<SceneObject> figures = new();
+
+        protected override void Update()
+        {
+            foreach (var f in figures)
+                foreach (var trail in f.GetAllInChildren<WeaponTrail>(includeInactive: true)) trail.Show();
+            Enabled = false;
+        }
     }
 
     /// <summary>A plain weapon of the kind in the hero's duel folder: grip at the origin, along +y.</summary>
@@ -70,6 +88,14 @@ public static class FigureShowcase
         var steel = new Material { Name = "Stand-in steel", Color = new Color(0.85f, 0.88f, 0.94f) };
         var wood = new Material { Name = "Stand-in wood", Color = new Color(0.45f, 0.3f, 0.18f) };
         var model = folder.Node("BossLevel_StandIn");
+        var (from, to) = type switch
+        {
+            ItemType.OneHandSwords => (0.2f, 0.9f),
+            ItemType.Weight => (0.65f, 0.95f),
+            ItemType.Truncheon => (0.4f, 0.94f),
+            _ => (0.08f, 0.35f),
+        };
+        WeaponTrails.Build(model, new TrailDesc(from, to, WeaponTrails.Steel), WeaponTrails.HeroLooks[0]);
         switch (type)
         {
             case ItemType.OneHandSwords:

@@ -8,11 +8,13 @@ namespace Game.Content;
 /// The bosses' clips and controllers. Every boss holds its weapon in both hands and shares the
 /// moves; its idle, the length of its attacks and its combos are its own (<see cref="BossDesc"/>).
 /// <para>
-/// An attack telegraphs: the wind-up builds until half-way (the normal-defence window opens at
-/// 0.2), the weapon hangs back at its peak, the swing starts as the perfect window opens at 0.6
-/// and arrives just before the hit is judged at the state's end. Its follow-through is the start
-/// of whatever comes next. "KanPo" is a long, glowing charge whose parry window closes at 0.6;
-/// it always runs on into "KanPoStrike".
+/// An attack telegraphs: the wind-up builds until nearly half-way (the normal-defence window
+/// opens during it), the weapon hangs back at its peak, the swing comes down from 0.62 as the
+/// perfect window opens and lands at 0.9, where the hit is judged (each boss's
+/// <see cref="BossDesc.Windows"/>); the trail is drawn from the peak to the follow-through. Its
+/// follow-through is the start of whatever comes next. "KanPo" is a long, glowing charge whose
+/// parry window closes at the boss's <see cref="BossDesc.KanPoEnd"/>; it always runs on into
+/// "KanPoStrike", the charge let go. A blow that lands rocks the boss in a short hit-stop.
 /// </para>
 /// <para>
 /// States: "Idle", "GetHurt", "BossDefenceLeft", "BossDefenceRight", "StunDefence",
@@ -230,6 +232,13 @@ public static class BossClips
         _ => AttackDirection.Up,
     };
 
+    /// <summary>A swing: the trail from the peak of the wind-up until the blow has landed.</summary>
+    public static readonly Feel SwingFeel = new() { TrailOn = 0.58f, TrailOff = 0.97f };
+    /// <summary>"KanPoStrike": the charge let go swings from its first frame.</summary>
+    public static readonly Feel ReleaseFeel = new() { TrailOn = 0.05f, TrailOff = 0.95f };
+    /// <summary>"GetHurt": the figure all but freezes for an instant as the blow lands.</summary>
+    public static readonly Feel HurtFeel = new() { HitStop = new SlowCue(0.02f, 0.08f, 0.1f) };
+
     public static string AttackState(int combo, int step) => $"Attack{combo + 1}_{step + 1}";
 
     /// <summary>The first state of each combo: what the boss's <c>attackStartNames</c> list holds.</summary>
@@ -240,7 +249,7 @@ public static class BossClips
         var states = new List<StateDesc>
         {
             new("Idle", "Idle"),
-            new("GetHurt", "Hurt"),
+            new("GetHurt", "Hurt") { Feel = HurtFeel },
             new("BossDefenceLeft", "BlockLeft"),
             new("BossDefenceRight", "BlockRight"),
             new("StunDefence", "Stunned"),
@@ -265,13 +274,19 @@ public static class BossClips
                 string name = AttackState(c, k), clip = combo[k];
                 bool first = k == 0, last = k == combo.Count - 1;
                 var state = new StateDesc(name, clip);
+                var w = clip == "KanPoStrike" ? boss.ReleaseWindows : boss.Windows;
                 state = clip == "KanPo"
-                    ? state with { KanPoEnd = 0.6f, Window = null }
-                    : state with { Window = new AttackWindowMark(DirectionOf(clip)) { ComboStart = first, ComboEnd = last } };
+                    ? state with { KanPoEnd = boss.KanPoEnd }
+                    : state with
+                    {
+                        Window = new AttackWindowMark(DirectionOf(clip), w.NormalStart, w.PerfectStart, w.NormalEnd) { ComboStart = first, ComboEnd = last },
+                        Feel = clip == "KanPoStrike" ? ReleaseFeel : SwingFeel,
+                    };
                 states.Add(state);
-                // A perfect defence rocks the boss back and ends the combo; the swing's end (its hit) has been
-                // judged by then, as the state is only left once it has played through.
-                if (clip != "KanPo") go.Add(Go(name, "Recoil", 0.1f, exit: 1f).If(DefencePerfect));
+                // A perfect defence of the combo's last swing rocks the boss back (the swing's end, its hit, has
+                // been judged by then). Earlier swings flow on into the next: a combo, and the parry-counter
+                // waiting in it, comes whole however well the hero defends.
+                if (last && clip != "KanPo") go.Add(Go(name, "Recoil", 0.1f, exit: 1f).If(DefencePerfect));
                 go.Add(last ? Go(name, "Idle", 0.3f, exit: 1f) : Go(name, AttackState(c, k + 1), clip == "KanPo" ? 0.05f : 0.12f, exit: 1f));
             }
         }

@@ -14,6 +14,7 @@ namespace Game.Content;
 ///     Hips ...                 the bones; Hips is the model's first child
 ///       effect_boss_shoujihuoyan   holder of the burning effect (hidden)
 ///       ... HandR/Weapon       the weapon (the boss's weapon root)
+///             Trail            its swing trail in a warm glow (hidden after its first frame)
 ///   KanPoTips                  the parry-counter warning: a red "!" (hidden; its material fades in)
 ///   effect_dachui_xuanyun      holder of the stun effect (hidden)
 /// </code>
@@ -34,7 +35,8 @@ public static class BossFigure
             [Paint.Metal] = metal, [Paint.Wood] = wood, [Paint.Glow] = glow, [Paint.Trim] = trim,
         };
 
-    static PropDesc Weapon(params PartDesc[] parts) => new(WeaponName, HandR, new Vector3(0, -0.06f, 0.01f), new Vector3(95, 0, 0), parts);
+    static PropDesc Weapon(TrailDesc trail, params PartDesc[] parts) =>
+        new(WeaponName, HandR, new Vector3(0, -0.06f, 0.01f), new Vector3(95, 0, 0), parts) { Trail = trail };
 
     static PartDesc W(PartShape shape, float sx, float sy, float sz, float x, float y, float z, Paint paint, float tx = 0, float ty = 0, float tz = 0, int detail = 0) =>
         Part(WeaponName, shape, sx, sy, sz, x, y, z, paint, tx, ty, tz, detail);
@@ -66,7 +68,8 @@ public static class BossFigure
         dark: new(0.28f, 0.26f, 0.22f), metal: new(0.7f, 0.7f, 0.7f), wood: new(0.55f, 0.66f, 0.32f), glow: new(1f, 0.9f, 0.5f), trim: new(0.96f, 0.95f, 0.92f)))
     {
         Scale = Scale,
-        Props = [Weapon(
+        // The staff's upper half sweeps: from the middle ring to the top.
+        Props = [Weapon(new TrailDesc(0.5f, 1.4f, new Color(1f, 0.78f, 0.34f, 0.85f)),
             W(PartShape.Cylinder, 0.065f, 2.1f, 0.065f, 0, 0.35f, 0, Paint.Wood, detail: 6),
             W(PartShape.Cylinder, 0.08f, 0.04f, 0.08f, 0, -0.3f, 0, Paint.Accent, detail: 6),
             W(PartShape.Cylinder, 0.08f, 0.04f, 0.08f, 0, 0.5f, 0, Paint.Accent, detail: 6),
@@ -95,7 +98,7 @@ public static class BossFigure
         dark: new(0.3f, 0.2f, 0.14f), metal: new(0.78f, 0.72f, 0.58f), wood: new(0.38f, 0.24f, 0.14f), glow: new(0.3f, 0.95f, 0.8f), trim: new(0.95f, 0.85f, 0.6f)))
     {
         Scale = Scale,
-        Props = [Weapon(
+        Props = [Weapon(new TrailDesc(0.8f, 1.45f, new Color(1f, 0.55f, 0.2f, 0.85f)),
             W(PartShape.Cylinder, 0.075f, 1.6f, 0.075f, 0, 0.5f, 0, Paint.Wood, detail: 6),
             W(PartShape.Box, 0.42f, 0.5f, 0.05f, 0.24f, 1.08f, 0, Paint.Metal, tz: -8),
             W(PartShape.Box, 0.42f, 0.5f, 0.05f, -0.24f, 1.08f, 0, Paint.Metal, tz: 8),
@@ -121,7 +124,7 @@ public static class BossFigure
         dark: new(0.22f, 0.26f, 0.34f), metal: new(0.82f, 0.88f, 0.95f), wood: new(0.3f, 0.3f, 0.36f), glow: new(0.55f, 0.9f, 1f), trim: new(0.44f, 0.62f, 0.86f)))
     {
         Scale = Scale,
-        Props = [Weapon(
+        Props = [Weapon(new TrailDesc(1.1f, 1.9f, new Color(1f, 0.42f, 0.28f, 0.85f)),
             W(PartShape.Cylinder, 0.055f, 2.3f, 0.055f, 0, 0.45f, 0, Paint.Wood, detail: 6),
             W(PartShape.Box, 0.36f, 0.34f, 0.04f, 0.18f, 1.3f, 0, Paint.Glow),
             W(PartShape.Cone, 0.09f, 0.36f, 0.09f, 0, 1.75f, 0, Paint.Glow, detail: 5),
@@ -153,7 +156,7 @@ public static class BossFigure
     {
         // Tall already, and taller by the hat: drawn a little smaller than the others.
         Scale = 1.35f,
-        Props = [Weapon(
+        Props = [Weapon(new TrailDesc(0.9f, 1.5f, new Color(1f, 0.18f, 0.16f, 0.85f)),
             W(PartShape.Cylinder, 0.05f, 2f, 0.05f, 0, 0.45f, 0, Paint.Wood, detail: 6),
             W(PartShape.Box, 0.5f, 0.08f, 0.03f, 0.25f, 1.43f, 0, Paint.Glow, tz: -15),
             W(PartShape.Box, 0.34f, 0.07f, 0.03f, 0.6f, 1.3f, 0, Paint.Glow, tz: -42),
@@ -185,7 +188,7 @@ public static class BossFigure
         dark: new(0.12f, 0.1f, 0.1f), metal: new(0.45f, 0.42f, 0.42f), wood: new(0.22f, 0.14f, 0.1f), glow: new(1f, 0.48f, 0.12f), trim: new(0.6f, 0.2f, 0.1f)))
     {
         Scale = Scale,
-        Props = [Weapon(
+        Props = [Weapon(new TrailDesc(0.95f, 1.55f, new Color(1f, 0.45f, 0.1f, 0.85f)),
             W(PartShape.Cylinder, 0.085f, 1.45f, 0.085f, 0, 0.42f, 0, Paint.Wood, detail: 6),
             W(PartShape.Box, 0.5f, 0.36f, 0.36f, 0, 1.18f, 0, Paint.Metal),
             W(PartShape.Box, 0.52f, 0.08f, 0.38f, 0, 1.18f, 0, Paint.Glow),
@@ -194,14 +197,35 @@ public static class BossFigure
             W(PartShape.Cone, 0.12f, 0.22f, 0.12f, 0, 1.46f, 0, Paint.Metal, detail: 4))],
     };
 
-    /// <summary>The five bosses, chapter by chapter: later ones strike faster and chain longer combos.</summary>
+    /// <summary>
+    /// The five bosses, chapter by chapter: later ones strike faster, chain longer combos and give
+    /// tighter windows. The swings' normal window opens as the wind-up peaks, the perfect one just
+    /// before the blow comes down, and the hit is judged as it lands (the swing arrives at 0.9 of
+    /// the clip); the perfect window runs from about half a second for the hermit to a quarter for
+    /// the warlord. A KanPo's parry window (open 0.3 s after it starts) closes later for the early bosses.
+    /// </summary>
     public static readonly IReadOnlyList<BossDesc> All =
     [
-        new(0, Hermit, BossClips.HermitIdle, 1.6f, [["Overhead"]]),
-        new(1, Brute, BossClips.BruteIdle, 1.5f, [["Swing", "SwingBack"], ["Overhead"]]),
-        new(2, General, BossClips.GeneralIdle, 1.4f, [["Swing", "Overhead"], ["SwingBack", "Swing"], ["KanPo", "KanPoStrike"]]),
-        new(3, Phantom, BossClips.PhantomIdle, 1.3f, [["Swing", "SwingBack", "Overhead"], ["KanPo", "KanPoStrike"], ["SwingBack", "Swing"]]),
-        new(4, Warlord, BossClips.WarlordIdle, 1.2f, [["Swing", "SwingBack", "Overhead"], ["Overhead", "KanPo", "KanPoStrike"], ["SwingBack", "Swing", "Overhead"]]),
+        new(0, Hermit, BossClips.HermitIdle, 1.6f, [["Overhead"], ["Swing", "KanPo", "KanPoStrike"]])
+        {
+            Windows = new(0.28f, 0.56f, 0.9f), ReleaseWindows = new(0.1f, 0.45f, 0.85f), KanPoEnd = 0.7f,
+        },
+        new(1, Brute, BossClips.BruteIdle, 1.5f, [["Swing", "SwingBack"], ["Overhead"], ["Overhead", "KanPo", "KanPoStrike"]])
+        {
+            Windows = new(0.3f, 0.6f, 0.9f), ReleaseWindows = new(0.1f, 0.5f, 0.85f), KanPoEnd = 0.68f,
+        },
+        new(2, General, BossClips.GeneralIdle, 1.4f, [["Swing", "Overhead"], ["SwingBack", "Swing"], ["Swing", "KanPo", "KanPoStrike"]])
+        {
+            Windows = new(0.3f, 0.63f, 0.89f), ReleaseWindows = new(0.1f, 0.53f, 0.85f), KanPoEnd = 0.65f,
+        },
+        new(3, Phantom, BossClips.PhantomIdle, 1.3f, [["Swing", "SwingBack", "Overhead"], ["SwingBack", "KanPo", "KanPoStrike"], ["SwingBack", "Swing"]])
+        {
+            Windows = new(0.32f, 0.66f, 0.89f), ReleaseWindows = new(0.12f, 0.56f, 0.85f), KanPoEnd = 0.62f,
+        },
+        new(4, Warlord, BossClips.WarlordIdle, 1.2f, [["Swing", "SwingBack", "Overhead"], ["Overhead", "KanPo", "KanPoStrike"], ["SwingBack", "Swing", "Overhead"]])
+        {
+            Windows = new(0.34f, 0.68f, 0.88f), ReleaseWindows = new(0.12f, 0.6f, 0.85f), KanPoEnd = 0.6f,
+        },
     ];
 
     public static BossDesc Of(int chapter) => All[Math.Clamp(chapter, 0, All.Count - 1)];
@@ -214,8 +238,15 @@ public static class BossFigure
     /// <summary>The same, below <paramref name="parent"/> (a level's "Boss" place).</summary>
     public static SceneObject Build(SceneObject parent, int chapter) => Fill(parent.Node(Of(chapter).Name), Of(chapter));
 
-    static readonly Lazy<Mesh> s_bar = new(() => Primitives.Box(new Vector3(0.12f, 0.42f, 0.04f)));
-    static readonly Lazy<Mesh> s_dot = new(() => Primitives.Box(new Vector3(0.12f, 0.12f, 0.04f)));
+    static readonly Lazy<Mesh> s_bar = new(() => Primitives.Box(new Vector3(0.17f, 0.58f, 0.05f)));
+    static readonly Lazy<Mesh> s_dot = new(() => Primitives.Box(new Vector3(0.17f, 0.17f, 0.05f)));
+    static readonly Lazy<Texture> s_warningRed = new(() =>
+    {
+        var tex = new Texture(4, 4) { Name = "KanPo warning red" };
+        new TexturePainter(tex).Clear(new Color(1f, 0.12f, 0.08f));
+        tex.MarkChanged();
+        return tex;
+    });
 
     static SceneObject Fill(SceneObject root, BossDesc boss)
     {
@@ -226,21 +257,22 @@ public static class BossFigure
         // The warning sign: one renderer, one transparent material the boss fades in and out.
         var tips = root.Node(KanPoTipsName).At(0, 3.2f, 0);
         var sign = tips.Add<FigureRenderer>();
-        sign.Material = new Material(Material.UnlitShader) { Name = "KanPo warning", Color = new Color(1f, 0.15f, 0.1f), Transparent = true };
-        sign.AddPart(s_bar.Value, tips.Transform, new Vector3(0, 0.16f, 0), Quaternion.Identity, Vector3.One);
-        sign.AddPart(s_dot.Value, tips.Transform, new Vector3(0, -0.17f, 0), Quaternion.Identity, Vector3.One);
+        // The boss fades the sign's colour between clear and white: the red is the sign's own picture.
+        sign.Material = new Material(Material.UnlitShader) { Name = "KanPo warning", Color = new Color(1f, 0.15f, 0.1f), Transparent = true, MainTexture = s_warningRed.Value };
+        sign.AddPart(s_bar.Value, tips.Transform, new Vector3(0, 0.22f, 0), Quaternion.Identity, Vector3.One);
+        sign.AddPart(s_dot.Value, tips.Transform, new Vector3(0, -0.24f, 0), Quaternion.Identity, Vector3.One);
         tips.Hidden();
         root.Node(StunEffectName).At(0, 3f, 0).Hidden();
         return root;
     }
 
-    /// <summary>One controller per boss and scene.</summary>
+    /// <summary>One controller per boss and scene, with the boss's behaviours on its states.</summary>
     public static AnimatorController Controller(Scene scene, int chapter)
     {
         var forScene = s_controllers.GetValue(scene, _ => new());
         var boss = Of(chapter);
         if (!forScene.TryGetValue(boss.Chapter, out var c))
-            forScene[boss.Chapter] = c = ControllerBuilder.Build(BossClips.Controller(boss), Clips(boss, scene.Log), scene.Log);
+            forScene[boss.Chapter] = c = ControllerBuilder.Build(BossClips.Controller(boss), Clips(boss, scene.Log), scene.Log, BossBehaviours.Attach);
         return c;
     }
 

@@ -25,7 +25,8 @@ public sealed record AttackWindowMark(AttackDirection Direction, float NormalSta
 /// <summary>
 /// A state: its name (the name the game plays it by), the clip it shows, whether it loops
 /// (null: as the clip says), its speed and its tag. <see cref="Strike"/>, <see cref="Window"/> and
-/// <see cref="KanPoEnd"/> mark the states the fight's behaviours sit on.
+/// <see cref="KanPoEnd"/> mark the states the fight's behaviours sit on; <see cref="Feel"/> is how
+/// the state looks and feels (trail, shake, slow motion, effects).
 /// </summary>
 public sealed record StateDesc(string Name, string Clip, bool? Loop = null, float Speed = 1f, string Tag = "")
 {
@@ -33,6 +34,7 @@ public sealed record StateDesc(string Name, string Clip, bool? Loop = null, floa
     public AttackWindowMark? Window { get; init; }
     /// <summary>For a boss's parry-counter state: the normalised time its parry window closes.</summary>
     public float? KanPoEnd { get; init; }
+    public Feel? Feel { get; init; }
 }
 
 /// <summary>One test of a parameter.</summary>

@@ -56,6 +56,7 @@ public static class FigureBuilder
             }
             var o = holder.Owner.Node(prop.Name).At(prop.At, prop.Turn == default ? null : prop.Turn);
             AddParts(o, figure, prop.Parts, new Dictionary<string, Transform> { [prop.Name] = o.Transform }, materials);
+            if (prop.Trail != null) WeaponTrails.Build(o, prop.Trail);
         }
         return root;
     }

@@ -38,7 +38,9 @@ public static class FigureLint
         {
             problems.AddRange(Figure(boss.Rig, BossVertexBudget));
             foreach (var clip in BossClips.For(boss)) problems.AddRange(Clip(clip, boss.Rig));
-            problems.AddRange(Controller(BossClips.Controller(boss), BossFigure.Clips(boss), [.. BossClips.RequiredStates, .. BossClips.ComboStartNames(boss)], BossClips.RequiredParameters));
+            var desc = BossClips.Controller(boss);
+            problems.AddRange(Controller(desc, BossFigure.Clips(boss), [.. BossClips.RequiredStates, .. BossClips.ComboStartNames(boss)], BossClips.RequiredParameters));
+            problems.AddRange(Windows(desc));
         }
         return problems;
     }
@@ -117,6 +119,34 @@ public static class FigureLint
                 if (!parameters.Contains(c.Param)) problems.Add($"controller {d.Name}: the transition {t.From} -> {t.To} tests the missing parameter '{c.Param}'");
         }
         if (d.Default != null && !states.Contains(d.Default)) problems.Add($"controller {d.Name}: the default state '{d.Default}' is missing");
+        return problems;
+    }
+
+    /// <summary>
+    /// A boss's attack windows open in order, normal, perfect, then the hit judged, and the hit is
+    /// judged before the state moves on by itself (its earliest timed way out); a KanPo's parry
+    /// window closes before that too. An end past the way out would be announced late or, if the
+    /// state were cut at its exit, never, and the attack would neither hit nor miss.
+    /// </summary>
+    public static List<string> Windows(ControllerDesc d)
+    {
+        var problems = new List<string>();
+        foreach (var s in d.States)
+        {
+            if (s.Window == null && s.KanPoEnd == null) continue;
+            float exit = float.PositiveInfinity;
+            foreach (var t in d.Transitions)
+            {
+                if (t.From != s.Name) continue;
+                if (t.ExitTime is { } e) exit = Math.Min(exit, e);
+                else if (t.When.Count == 0) exit = 0;
+            }
+            if (float.IsPositiveInfinity(exit)) problems.Add($"controller {d.Name}: state '{s.Name}' never moves on by itself");
+            if (s.Window is { } w && !(w.NormalStart >= 0 && w.NormalStart < w.PerfectStart && w.PerfectStart < w.NormalEnd && w.NormalEnd < exit))
+                problems.Add($"controller {d.Name}: attack '{s.Name}' opens at {w.NormalStart}, turns perfect at {w.PerfectStart} and is judged at {w.NormalEnd}; it moves on at {exit}");
+            if (s.KanPoEnd is { } k && !(k > 0 && k < exit))
+                problems.Add($"controller {d.Name}: KanPo '{s.Name}' closes its parry window at {k}; it moves on at {exit}");
+        }
         return problems;
     }
 

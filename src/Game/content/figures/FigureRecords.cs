@@ -27,9 +27,13 @@ public sealed record PartDesc(string Bone, PartShape Shape, Vector3 Size, Vector
 /// Something a figure holds or wears that the game may take away from it (a small enemy's
 /// weapon drops when it is hit; a boss's weapon carries its trail): a child object named
 /// <see cref="Name"/> on <see cref="Bone"/>, placed and turned there, drawn by its own parts.
-/// The parts' <see cref="PartDesc.Bone"/> is the prop's name.
+/// The parts' <see cref="PartDesc.Bone"/> is the prop's name. A weapon with a <see cref="Trail"/>
+/// gets its swing trail (<see cref="WeaponTrails"/>) along its +y.
 /// </summary>
-public sealed record PropDesc(string Name, string Bone, Vector3 At, Vector3 Turn, IReadOnlyList<PartDesc> Parts);
+public sealed record PropDesc(string Name, string Bone, Vector3 At, Vector3 Turn, IReadOnlyList<PartDesc> Parts)
+{
+    public TrailDesc? Trail { get; init; }
+}
 
 /// <summary>
 /// A figure: bones (parents listed before their children), the parts that hang on them, the

@@ -62,7 +62,8 @@ public sealed class HeroControllers
         _ => BiShou,
     };
 
-    /// <summary>Builds the four controllers with their clips; <paramref name="decorate"/> may attach behaviours to marked states.</summary>
+    /// <summary>Builds the four controllers with their clips; <paramref name="decorate"/> attaches behaviours to marked
+    /// states (the game's are <see cref="HeroBehaviours.Attach"/>).</summary>
     public static HeroControllers Build(Log? log = null, Action<StateDesc, AnimatorState>? decorate = null)
     {
         AnimatorController Make(WeaponMoves moves) => ControllerBuilder.Build(Desc(moves), Clips(moves, log), log, decorate);
@@ -86,17 +87,17 @@ public sealed class HeroControllers
             new("die", "Die"),
             new("Stun", "Stun"),
             new("GetHurt", "Hurt"),
-            new("DefencePerfect", "Parry"),
+            new("DefencePerfect", "Parry") { Feel = HeroFeel.Parry },
             new("DefenceAttack", "Block"),
             new("AvoidLeft", "AvoidLeft"),
             new("AvoidRight", "AvoidRight"),
             new("AvoidUp", "AvoidUp"),
-            new("KanPoSuccess", "Counter"),
-            new("Attack4Boss", "Sweep") { Strike = new StrikeMark(0, AttackDirection.Right) },
+            new("KanPoSuccess", "Counter") { Feel = HeroFeel.Counter },
+            new("Attack4Boss", "Sweep") { Strike = new StrikeMark(0, AttackDirection.Right), Feel = HeroFeel.Sweep },
             new("LevelFinish", "Victory"),
             new("BaseBallIdle", "BatReady"),
-            new("Strike", "BatSwing"),
-            new("DefenceLineFullToAttack", "Burst"),
+            new("Strike", "BatSwing") { Feel = HeroFeel.FinalKill },
+            new("DefenceLineFullToAttack", "Burst") { Feel = HeroFeel.Burst },
             new("Roll", "Roll", Tag: DoNotPlayDropDown),
             new("SmallLevel_Jump", "Jump", Tag: DoNotPlayDropDown),
             new("zhuan03", "Land"),
@@ -118,7 +119,12 @@ public sealed class HeroControllers
 
         int n = moves.Combo.Count;
         for (int i = 0; i < n; i++)
-            states.Add(new StateDesc(AttackState(i), moves.Combo[i].Clip) { Strike = new StrikeMark(i, moves.Combo[i].Direction) });
+        {
+            var strike = new StrikeMark(i, moves.Combo[i].Direction);
+            // The combo's last strike, and every strike of a heavy weapon, lands with weight.
+            bool heavy = i == n - 1 || moves.Kind == ItemType.Weight;
+            states.Add(new StateDesc(AttackState(i), moves.Combo[i].Clip) { Strike = strike, Feel = HeroFeel.Strike(strike, heavy) });
+        }
 
         var go = new List<TransitionDesc>();
         // The combo. Entering strike i sets "AttackIndex" to i + 1; the chain moves on once the hit has landed.

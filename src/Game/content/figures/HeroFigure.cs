@@ -100,8 +100,8 @@ public static class HeroFigure
         .. Both(Part(ShinL, PartShape.Box, 0.11f, 0.12f, 0.24f, 0, -0.44f, 0.045f, Paint.Dark)),
     ], Palette);
 
-    /// <summary>The hero's four controllers, one per weapon kind (see <see cref="HeroControllers"/>).</summary>
-    public static HeroControllers BuildControllers(Log? log = null) => HeroControllers.Build(log);
+    /// <summary>The hero's four controllers, one per weapon kind (see <see cref="HeroControllers"/>), with his behaviours on their states.</summary>
+    public static HeroControllers BuildControllers(Log? log = null) => HeroControllers.Build(log, HeroBehaviours.Attach);
 
     /// <summary>The hero's scene object "Player", playing <see cref="HeroControllers.SingleSword"/> from "idle02".</summary>
     public static SceneObject Build(Scene scene) => Build(scene, BuildControllers(scene.Log));

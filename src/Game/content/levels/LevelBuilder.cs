@@ -16,8 +16,13 @@ namespace Game.Content;
 ///   Arena
 ///     Ground
 ///     Boss                where the boss stands, facing the hero
+///     Terrace             the paved landing behind the boss (<see cref="LandingTerrace"/>)
+///     LandingGround       the landing's collider
+///     TargetAim           the sky target (<see cref="SkyTarget"/>)
 ///   PlayerPoint           where the hero lands in front of the boss
 /// </code>
+/// The enemies' bars and hurt numbers hang on a canvas of the level's own at the scene's root
+/// (<see cref="EnemyBars"/>), destroyed with the level.
 /// </summary>
 public static class LevelBuilder
 {
@@ -31,6 +36,8 @@ public static class LevelBuilder
         var root = scene.Node("Level" + level.Index);
         var script = root.Add<ScriptOnLevelObj>();
         var starts = LevelLayout.RoadStarts(level);
+        var bars = EnemyBars.Canvas(script);
+        var numbers = new HurtNumbers();
 
         for (int i = 0; i < level.Roads.Count; i++)
         {
@@ -40,7 +47,11 @@ public static class LevelBuilder
             road.Node("EndPoint").At(0, 0, desc.Length);
             var enemies = new List<(EnemyDesc Desc, SceneObject Obj)>();
             foreach (var e in desc.Enemies)
-                enemies.Add((e, Enemy(road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0), e, level.Chapter)));
+            {
+                var o = road.Node($"{e.Kind}_{e.Direction}_{e.At:0.#}").At(LevelLayout.EnemyPlace(e)).Turned(0, 180, 0);
+                var hp = EnemyBars.For(bars, $"XiaoguaiHp_{road.Name}_{o.Name}", o, numbers);
+                enemies.Add((e, Enemy(o, e, level.Chapter, hp)));
+            }
             foreach (float at in desc.SkillMarkers)
                 SkillMarkerContent.Dress(road.Node($"SkillMarker_{at:0.#}").At(0, 0, at));
             foreach (var t in desc.Tutorials)
@@ -53,14 +64,16 @@ public static class LevelBuilder
         var arena = root.Node("Arena").At(arenaAt);
         Slab(arena, "Ground", level.Arena.BossDistance + 5, ground, edge, width: 9);
         var boss = arena.Node("Boss").At(0, 0, level.Arena.BossDistance).Turned(0, 180, 0);
-        BossFigure.Build(boss, level.Chapter);
-        script.boss = boss.Add<Boss>();
+        var figure = BossFigure.Build(boss, level.Chapter);
+        script.boss = BossDressing.Dress(boss, figure, BossFigure.Of(level.Chapter));
+        LandingTerrace.Lay(arena, level.Arena.BossDistance, palette);
+        SkyTarget.Hang(arena, new Vector3(0, 0, level.Arena.BossDistance) + TargetAim.Offset);
         root.Node("PlayerPoint").At(arenaAt + new Vector3(0, 0, level.Arena.BossDistance - level.Arena.PlayerDistance));
         return root;
     }
 
     /// <summary>The enemy's rules: archers shoot, the rest strike in melee from where they stand.</summary>
-    static SceneObject Enemy(SceneObject o, EnemyDesc e, int chapter)
+    static SceneObject Enemy(SceneObject o, EnemyDesc e, int chapter, XiaoguaiHp hp)
     {
         // The figure first: the rules look for the model (and its aim marker) as the first child.
         var figure = EnemyFigure.Build(o, e.Kind, chapter);
@@ -68,9 +81,9 @@ public static class LevelBuilder
         // The melee enemy's weapon stays behind on the road when a hit knocks it back.
         var weapon = e.Kind == SmallLevelEnemyType.RemoteBow ? null : figure.Transform.FindDeep("Weapon");
         if (e.Kind == SmallLevelEnemyType.RemoteBow)
-            o.Add<SmallEnemy_NormalRemoteEnemy>(r => r.enemyType = e.Kind);
+            o.Add<SmallEnemy_NormalRemoteEnemy>(r => { r.enemyType = e.Kind; r.hpShow = hp; });
         else
-            o.Add<SmallEnemy_NormalMeleeEnemy>(m => { m.enemyType = e.Kind; m.enemyDirection = e.Direction; m.weapon = weapon; });
+            o.Add<SmallEnemy_NormalMeleeEnemy>(m => { m.enemyType = e.Kind; m.enemyDirection = e.Direction; m.weapon = weapon; m.hpShow = hp; });
         return o;
     }
 

@@ -8,19 +8,18 @@ namespace Game.Content;
 /// swing trail's anchors), registered under "Weapons/" by <see cref="Resources"/>:
 /// <code>
 /// BossLevel_OneHandSword_01   one mesh, one material per colour slot; the glow is the last sub-mesh
-///   Trail                     where the swing trail hangs
+///   Trail                     the swing trail (<see cref="WeaponTrails"/>), hidden after its first frame
 ///     TrailBottom             near the guard
 ///     TrailTop                at the tip
 /// </code>
 /// Meshes of the shipped models are built once and shared by every copy; materials are shared per
-/// colour slot, and the glow's per quality, so tinting a weapon swaps its glow material and never
-/// changes another weapon.
+/// colour slot, and the glow's and the trail's per quality, so tinting a weapon swaps its glow and
+/// trail materials and never changes another weapon.
 /// </summary>
 public static class WeaponModels
 {
     public const string SmallLevelPrefix = "SmallLevel_";
     public const string BossLevelPrefix = "BossLevel_";
-    public const string TrailName = "Trail", TrailTopName = "TrailTop", TrailBottomName = "TrailBottom";
     /// <summary>Most vertices one weapon may have: the desktop draws in software and pays per vertex.</summary>
     public const int VertexBudget = 200;
 
@@ -67,9 +66,11 @@ public static class WeaponModels
             .With<WeaponGlow>(g => { g.qualityGlows = s_glows.Value; g.slot = materials.Length - 1; });
         if (bossLevel)
         {
-            var trail = root.Node(TrailName);
-            trail.Node(TrailBottomName).At(0, model.TrailFrom, 0);
-            trail.Node(TrailTopName).At(0, model.TrailTo, 0);
+            var looks = WeaponTrails.HeroLooks;
+            var trail = WeaponTrails.Build(root, new TrailDesc(model.TrailFrom, model.TrailTo, WeaponTrails.Steel), looks[0]);
+            var glow = root.Get<WeaponGlow>()!;
+            glow.trailLooks = looks.ToArray();
+            glow.trail = trail.Get<MeshRenderer>();
         }
         return root;
     }

@@ -5,9 +5,10 @@ using SwordRoad.Engine.UI;
 namespace Game.Content;
 
 /// <summary>
-/// The small level's pictures, painted the first time the HUD is built: the banners (a ribbon with
-/// an emblem; the words are a text over it), the red flash's vignette, a speed-line streak and
-/// the progress bar's rounded track.
+/// The level screens' pictures, each painted the first time it is drawn: the banners (a ribbon with
+/// an emblem; the words are a text over it), the red flash's vignette, a speed-line streak, the
+/// progress bar's rounded track, and for the duel the bars across, the boss's attack warning and the
+/// level progress dots.
 /// </summary>
 public static class HudPictures
 {
@@ -60,6 +61,39 @@ public static class HudPictures
     /// <summary>A white rounded bar end to end, for the progress bar's track and fill.</summary>
     public static Sprite Bar => Get("Bar", 16, 64, 100, p => p.FillRoundedRect(0, 0, 16, 64, 7, Color.White), border: new Vector4(0, 8, 0, 8));
 
+    /// <summary>A white rounded bar lying across, for the duel's hit-point and fill bars (stretched, so it also fills).</summary>
+    public static Sprite BarAcross => Get("BarAcross", 64, 16, 100, p => p.FillRoundedRect(0, 0, 64, 16, 7, Color.White), border: new Vector4(8, 0, 8, 0));
+
+    /// <summary>The duel's perfect defence: gold, a star.</summary>
+    public static Sprite PerfectBanner => Banner("Perfect", new Color(0.93f, 0.7f, 0.14f), p => p.FillStar(new Vector2(42, 42), 26, 4, 8, Color.White));
+
+    /// <summary>The hero's skill strike after ten attacks: violet, a lightning bolt.</summary>
+    public static Sprite SkillStrikeBanner => Banner("SkillStrike", new Color(0.56f, 0.3f, 0.86f), p =>
+        p.FillPolygon(stackalloc Vector2[] { new(48, 68), new(30, 40), new(42, 40), new(34, 16), new(56, 46), new(44, 46) }, Color.White));
+
+    /// <summary>The boss is attacking: a red warning sign with an exclamation mark.</summary>
+    public static Sprite AttackWarning => Get("AttackWarning", 128, 112, 100, p =>
+    {
+        p.FillPolygon(stackalloc Vector2[] { new(4, 6), new(124, 6), new(64, 108) }, new Color(0.45f, 0.04f, 0.03f));
+        p.FillPolygon(stackalloc Vector2[] { new(16, 13), new(112, 13), new(64, 96) }, Skin.Danger);
+        p.FillRoundedRect(58, 40, 12, 40, 5, Color.White);
+        p.FillCircle(new Vector2(64, 28), 7, Color.White);
+    });
+
+    /// <summary>A level of the chapter's row already played: a green dot with a bright rim.</summary>
+    public static Sprite LevelDotPassed => Get("LevelDotPassed", 48, 48, 100, p =>
+    {
+        p.FillCircle(new Vector2(24, 24), 23, new Color(0.8f, 1f, 0.8f));
+        p.FillCircle(new Vector2(24, 24), 19, new Color(0.25f, 0.78f, 0.32f));
+    });
+
+    /// <summary>A level still ahead: a grey dot.</summary>
+    public static Sprite LevelDotAhead => Get("LevelDotAhead", 48, 48, 100, p =>
+    {
+        p.FillCircle(new Vector2(24, 24), 23, new Color(1f, 1f, 1f, 0.5f));
+        p.FillCircle(new Vector2(24, 24), 19, new Color(0.32f, 0.33f, 0.38f));
+    });
+
     static Sprite Banner(string name, Color face, Action<TexturePainter> emblem) => Get("Banner" + name, BannerW, BannerH, BannerPixelsPerUnit, p =>
     {
         var edge = new Color(face.R * 0.55f, face.G * 0.55f, face.B * 0.55f, 1);
@@ -74,9 +108,8 @@ public static class HudPictures
         lock (s_cache)
         {
             if (s_cache.TryGetValue(name, out var sprite)) return sprite;
-            var tex = new Texture(w, h) { Name = "Hud/" + name };
-            paint(new TexturePainter(tex));
-            tex.MarkChanged();
+            // The duel's screen is built at start-up but shows much later: its pictures wait until then.
+            var tex = new Texture(w, h, t => paint(new TexturePainter(t))) { Name = "Hud/" + name };
             sprite = new Sprite("Hud/" + name, tex, pixelsPerUnit: pixelsPerUnit, border: border);
             s_cache[name] = sprite;
             return sprite;

@@ -5,8 +5,9 @@ using SwordRoad.Engine.UI;
 namespace Game.Content;
 
 /// <summary>
-/// The interface's small pictures, painted the first time they are asked for: coin, diamond,
-/// gear, sound and vibration switches, arrows, the level circles, lock, hero, slots, finger, home.
+/// The interface's small pictures, each painted the first time it is drawn: coin, diamond,
+/// gear, sound and vibration switches, arrows, the level circles, lock, hero, slots, finger, home,
+/// and the duel's sword, shield and finishing strike.
 /// White parts are tinted by the image's colour where a window wants another colour.
 /// </summary>
 public static class Icons
@@ -121,6 +122,30 @@ public static class Icons
         Erase(p, () => p.FillRoundedRect(40, 12, 16, 24, 4, Color.Clear));
     });
 
+    /// <summary>A sword pointing up and right: the duel's attack button.</summary>
+    public static Sprite Sword => Get("Sword", p =>
+    {
+        p.DrawLine(new Vector2(30, 30), new Vector2(76, 76), 13, Color.White);
+        p.FillPolygon(stackalloc Vector2[] { new(71, 81), new(90, 90), new(81, 71) }, Color.White);
+        p.DrawLine(new Vector2(16, 42), new Vector2(42, 16), 9, Color.White);
+        p.DrawLine(new Vector2(28, 28), new Vector2(14, 14), 8, Color.White);
+        p.FillCircle(new Vector2(11, 11), 7, Color.White);
+    });
+
+    /// <summary>A shield with a raised rim: the duel's defence button.</summary>
+    public static Sprite Shield => Get("Shield", p =>
+    {
+        p.FillPolygon(stackalloc Vector2[] { new(14, 76), new(48, 90), new(82, 76), new(80, 44), new(48, 6), new(16, 44) }, Color.White);
+        Erase(p, () => p.DrawPolygon(stackalloc Vector2[] { new(24, 70), new(48, 80), new(72, 70), new(70, 46), new(48, 18), new(26, 46) }, 4, Color.Clear));
+    });
+
+    /// <summary>A burst: the finishing strike on the beaten boss.</summary>
+    public static Sprite Strike => Get("Strike", p =>
+    {
+        p.FillStar(C, 46, 8, 20, Color.White, 22.5f);
+        Erase(p, () => p.FillCircle(C, 10, Color.Clear));
+    });
+
     static readonly Vector2 C = new(S / 2f, S / 2f);
 
     /// <summary>Paints with replacement, so clear paint cuts holes.</summary>
@@ -148,9 +173,8 @@ public static class Icons
         lock (s_cache)
         {
             if (s_cache.TryGetValue(name, out var sprite)) return sprite;
-            var tex = new Texture(S, S) { Name = "Icon/" + name };
-            paint(new TexturePainter(tex));
-            tex.MarkChanged();
+            // A window built long before it shows (the duel's screen) does not paint its icons at start-up.
+            var tex = new Texture(S, S, t => paint(new TexturePainter(t))) { Name = "Icon/" + name };
             sprite = new Sprite("Icon/" + name, tex);
             s_cache[name] = sprite;
             return sprite;

@@ -315,13 +315,17 @@ public abstract class BaseUIManager<TManager> : SceneSingleton<TManager> where T
     }
 
     // Apart from ShowWindow, so that a window shown without an animation captures nothing.
-    static void AnimateIn(BaseWindow window, UIWindowContextData? showData, Action? onComplete) =>
+    // A show dropped meanwhile (the level was left) ignores the animation's end.
+    static void AnimateIn(BaseWindow window, UIWindowContextData? showData, Action? onComplete)
+    {
+        int serial = window.m_TransitionSerial;
         ((IWindowAnimation)window).EnterAnimation(showData, () =>
         {
-            if (!window) return;
+            if (!window || window.m_TransitionSerial != serial) return;
             window.AfterShow(showData);
             onComplete?.Invoke();
         });
+    }
 
     /// <summary>Shows the window after <paramref name="delay"/> seconds of game time.</summary>
     public void ShowWindowDelay<TWindow>(float delay, UIWindowContextData? showData = null) where TWindow : BaseWindow =>
@@ -375,13 +379,38 @@ public abstract class BaseUIManager<TManager> : SceneSingleton<TManager> where T
     }
 
     // Apart from HideWindow, so that a window hidden without an animation captures nothing.
-    static void AnimateOut(BaseWindow window, UIWindowContextData? hideData, Action? onComplete) =>
+    // A hide dropped meanwhile (the level was left) ignores the animation's end.
+    static void AnimateOut(BaseWindow window, UIWindowContextData? hideData, Action? onComplete)
+    {
+        int serial = window.m_TransitionSerial;
         ((IWindowAnimation)window).ExitAnimation(hideData, () =>
         {
-            if (!window) return;
+            if (!window || window.m_TransitionSerial != serial) return;
             FinishHide(window, hideData);
             onComplete?.Invoke();
         });
+    }
+
+    /// <summary>
+    /// Hides the window at once, even while it is locked by its own show or hide animation (the
+    /// level is being left): the animation in progress is dropped and its end ignored.
+    /// </summary>
+    public void HideWindowNow<TWindow>() where TWindow : BaseWindow
+    {
+        var window = GetWindow<TWindow>(false, false);
+        if (window == null) return;
+        bool wasHiding = !m_ShownWindowsDic.ContainsKey(WindowId(typeof(TWindow))) && window.Owner.ActiveSelf && window.m_IsLock;
+        if (!window.IsShown && !wasHiding) return;
+        window.UnLock();
+        if (wasHiding)
+        {
+            // Hidden already, still fading out: finish the hide now.
+            window.m_TransitionSerial++;
+            FinishHide(window, null);
+            return;
+        }
+        HideWindow(typeof(TWindow), false, null, null);
+    }
 
     static void FinishHide(BaseWindow window, UIWindowContextData? data)
     {

@@ -94,6 +94,9 @@ public abstract class BaseWindow : BaseUITween
 
     public void Hide(Action onComplete) => UIManager.InstanceNotAutoCreate?.HideWindow(GetType(), true, onComplete, null);
 
+    /// <summary>Counts shows and hides, so that the end of an animation that was overtaken (the window hidden at once meanwhile) is ignored.</summary>
+    internal int m_TransitionSerial;
+
     public void Lock() => m_IsLock = true;
     public void UnLock() => m_IsLock = false;
 
@@ -149,6 +152,7 @@ public abstract class BaseWindow : BaseUITween
         foreach (var l in m_WindowListenerList) l.OnWindowBeforeShow(data);
         m_IsShown = true;
         m_IsLock = true;
+        m_TransitionSerial++;
     }
 
     internal void ShowStep(UIWindowContextData? data)
@@ -169,6 +173,7 @@ public abstract class BaseWindow : BaseUITween
         OnBeforeHide(data);
         foreach (var l in m_WindowListenerList) l.OnWindowBeforeHide(data);
         m_IsLock = true;
+        m_TransitionSerial++;
     }
 
     internal void HideStep(UIWindowContextData? data)

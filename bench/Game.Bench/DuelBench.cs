@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+using Game;
+using Game.Content;
+using SwordRoad.Engine;
+using SwordRoad.Play;
+
+/// <summary>
+/// Headless frames of a duel in full swing: the boss's combos with their windows and parry-counters,
+/// the player guarding and striking through the duel's keys (the headless duel player), the duel's
+/// screen with its bars, numbers and banners. Prints, per level:
+///   level_duel: level=N median_us=… mean_us=… alloc_bytes_per_frame=… frames=… allocating_frames=… outcome=…
+/// after one unprinted duel of the same level, so the code is compiled and the pools are filled.
+/// </summary>
+static class DuelBench
+{
+    public static void Run()
+    {
+        foreach (int level in new[] { 4, 24 })
+        {
+            Duel(level, print: false);
+            Duel(level, print: true);
+        }
+    }
+
+    static void Duel(int level, bool print)
+    {
+        var host = new GameHost(new HostOptions { Random = new SeededRandom(11) });
+        GameRuntime.Attach(host);
+        SwordRoadGame.Start(host, new GameStartOptions { StartLevel = level, StartAtBoss = true });
+        const float dt = 1f / 60f;
+        var referee = (GameMgr.instance ?? throw new InvalidOperationException("no game")).bossFightController!;
+        for (int i = 0; i < 1200 && !referee.isBossFighting; i++) host.Step(dt);
+        var player = new DuelPlayer(host, 3) { ReactionDelay = 0.05f, ErrorRate = 0.1f };
+        var times = new List<double>(8000);
+        long bytes = 0;
+        int allocating = 0;
+        var watch = new Stopwatch();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        for (int frame = 0; frame < 60 * 120 && referee.isBossFighting; frame++)
+        {
+            player.Act();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            host.Step(dt);
+            watch.Stop();
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            times.Add(watch.Elapsed.TotalMicroseconds);
+            bytes += made;
+            if (made != 0) allocating++;
+        }
+        string outcome = referee.hasWon ? "won" : referee.isBossFighting ? "running" : "lost";
+        GameRuntime.Detach();
+        if (!print || times.Count == 0) return;
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+        Console.WriteLine($"level_duel: level={level} median_us={F(sorted[sorted.Length / 2])} mean_us={F(times.Average())} alloc_bytes_per_frame={F(bytes / (double)times.Count)} frames={times.Count} allocating_frames={allocating} outcome={outcome}");
+    }
+}
