@@ -6,7 +6,8 @@ namespace SwordRoad.Engine;
 public sealed class RoutineRunner
 {
     readonly Scene _scene;
-    readonly List<Routine> _running = new();
+    // Room for a busy moment's routines and delayed calls from the start, so that a new peak in a fight does not grow the list.
+    readonly List<Routine> _running = new(64);
     bool _needsCompaction;
     // Delayed calls that have run or were stopped, kept to be used again: nobody holds their handles.
     readonly Stack<Routine> _spareCalls = new();
@@ -58,6 +59,12 @@ public sealed class RoutineRunner
         r.Deadline = (realTime ? clock.RealTime : clock.Time) + (float.IsNaN(seconds) ? 0 : seconds);
         r.ResumeFrame = clock.FrameCount + 1;
         _running.Add(r);
+    }
+
+    /// <summary>Keeps at least <paramref name="count"/> delayed calls ready to be used, so that a busy moment makes none.</summary>
+    public void ReserveCalls(int count)
+    {
+        while (_spareCalls.Count < count) _spareCalls.Push(new Routine());
     }
 
     public void Stop(Routine r)

@@ -9,7 +9,8 @@ namespace SwordRoad.Engine;
 /// </summary>
 public sealed class TweenSystem : SceneSystem
 {
-    readonly List<Tween> _tweens = new();
+    // Room for a busy moment's tweens from the start, so that a new peak in a fight does not grow the list.
+    readonly List<Tween> _tweens = new(64);
     bool _running;
     int _runCount;
     // Ended tweens marked Recycled, by kind, waiting to be made again.
