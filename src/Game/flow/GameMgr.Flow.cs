@@ -141,10 +141,11 @@ public sealed partial class GameMgr
             return;
         }
         lv.GetRoads();
-        PrepareForFight(levelObj);
         controller.StartLevel(lv);
         controller.gameState = GameState.FightingSmallLevel;
         GameEvents.onGameStart?.Invoke();
+        // After the start: the hero has taken up the level's weapon and the screens their counters.
+        PrepareForFight(levelObj);
     }
 
     /// <summary>
@@ -155,6 +156,9 @@ public sealed partial class GameMgr
     void PrepareForFight(SceneObject levelObj)
     {
         levelObj.PrepareTree();
+        // The enemies' bars and hurt numbers live on a canvas of the level's own, beside it.
+        foreach (var e in levelObj.GetAllInChildren<SmallEnemy>(includeInactive: true))
+            if (e.hpShow != null) { e.hpShow.Transform.Root.Owner.PrepareTree(); break; }
         // A knocked-back enemy drops its weapon beside it, onto its own parent.
         var drops = new Dictionary<Transform, int>();
         foreach (var e in levelObj.GetAllInChildren<SmallEnemy>(includeInactive: true))
@@ -164,15 +168,25 @@ public sealed partial class GameMgr
         if (archers > 0) GameObjPoolMgr.Instance.Reserve(BulletFromEnemy.PoolRoot, BulletFromEnemy.PrefabPath, archers);
         Player.instance?.Owner.PrepareTree();
         Player.instance?.PrepareSkillEffects();
-        // The delayed actions' keeper, made on first use otherwise: at the first knock-back of the game.
+        // The delayed actions' keeper, made on first use otherwise: at the first knock-back of the game,
+        // and room for the delayed actions of a busy moment (knock-backs, blows, awards, a whirlwind).
         _ = DelayDo.Instance;
+        Scene.Routines.ReserveCalls(32);
+        SoundMgr.instance?.FileEffects();
+        SliceController.instance?.PrepareFor(levelObj);
+        // The weapon trails (the hero's, the boss's) build their buffers when they first start, in the level's first frame otherwise.
+        foreach (var trail in levelObj.GetAllInChildren<WeaponTrail>(includeInactive: true)) trail.SetUp();
+        var hero = Player.instance;
+        if (hero != null) foreach (var trail in hero.Owner.GetAllInChildren<WeaponTrail>(includeInactive: true)) trail.SetUp();
         // Spare tweens for the fight's movements: an enemy's flight each and the hero's jump, the hero's
         // rise and drop, aim markers, counters and banners.
         var tweens = Scene.Tweens();
         tweens.Reserve<PathTween>(levelObj.GetAllInChildren<SmallEnemy>(includeInactive: true).Count + 2);
         tweens.Reserve<TransformTween>(24);
         tweens.Reserve<GraphicColorTween>(8);
-        UIManager.InstanceNotAutoCreate?.GetWindow<GameXiaoGuaiWindow>(false, false)?.Owner.PrepareTree();
+        var hud = UIManager.InstanceNotAutoCreate?.GetWindow<GameXiaoGuaiWindow>(false, false);
+        hud?.ReadyRewardIcons(3);
+        hud?.Owner.PrepareTree();
     }
 
     /// <summary>

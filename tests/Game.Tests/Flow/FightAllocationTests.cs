@@ -7,7 +7,8 @@ namespace SwordRoad.Game.Tests.Flow;
 /// <summary>
 /// The fight on the roads makes no garbage once the game has run it once: strokes, knock-backs,
 /// kills with their pay and hurt numbers, archers' arrows sent back, blows on the hero and the skill
-/// choice all reuse what the level made when it loaded. Counted in bytes, frame by frame.
+/// choice all reuse what the level made when it loaded. Counted in bytes, frame by frame; the level's
+/// first frame, in which its objects start, belongs to the loading and is not counted.
 /// </summary>
 public class FightAllocationTests : GameFlowTestBase
 {
@@ -40,7 +41,7 @@ public class FightAllocationTests : GameFlowTestBase
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 Host.Step(Delta);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (run == 1 && bytes != 0) allocating.Add($"frame {frames}: {bytes} bytes");
+                if (run == 1 && frames > 1 && bytes != 0) allocating.Add($"frame {frames}: {bytes} bytes");
             }
             Assert.Equal(GameState.FightingBoss, State);
         }

@@ -5,16 +5,28 @@ namespace Game;
 /// <summary>
 /// The numbers the screens show again and again (kill and award counters "x12", hurt numbers "-3",
 /// coins), each made once and kept, so that a fight's frames make no new strings. Numbers past the
-/// kept range are made each time.
+/// kept range are made each time. Counters and skill levels below <see cref="MadeAhead"/> are made
+/// when the screens first use the class: a counter's next number or a skill's next level then shows
+/// without a new string even the first time.
 /// </summary>
 public static class NumberTexts
 {
     /// <summary>Numbers below this are kept once made.</summary>
     public const int KeptBelow = 10_000;
+    public const int MadeAhead = 1000;
 
     // Filled as numbers are first shown; a kept string never changes, so nothing needs resetting.
     static readonly string?[] s_whole = new string?[KeptBelow], s_times = new string?[KeptBelow], s_minus = new string?[KeptBelow],
         s_level = new string?[KeptBelow];
+
+    static NumberTexts()
+    {
+        for (int i = 0; i < MadeAhead; i++)
+        {
+            Times(i);
+            Level(i);
+        }
+    }
 
     /// <summary>"1234".</summary>
     public static string Whole(long v) => Get(s_whole, v, "");

@@ -194,6 +194,19 @@ public sealed partial class GameXiaoGuaiWindow
     // Apart, so that the lookup above captures nothing when the icon's action is already kept.
     static Action NewHide(SceneObject icon) => () => icon.SetActive(false);
 
+    /// <summary>
+    /// Makes sure the reward icons' root holds <paramref name="count"/> icons, each with its hide action,
+    /// readied: the rewards of a fight then fly without making any (called as a level loads).
+    /// </summary>
+    public void ReadyRewardIcons(int count)
+    {
+        var root = WeaponDropRoot;
+        if (root == null || root.ChildCount == 0) return;
+        while (root.ChildCount < count) Scene.Instantiate(root.GetChild(0).Owner, root).SetActive(false);
+        for (int i = 0; i < root.ChildCount; i++) HideOf(root.GetChild(i).Owner, _iconHides);
+        root.Owner.PrepareTree();
+    }
+
     /// <summary>A hidden icon under the root, or a new copy of the first child.</summary>
     static Transform FreeIcon(Transform dropRoot)
     {
