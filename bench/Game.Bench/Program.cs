@@ -5,12 +5,15 @@ using Game.Content;
 using SwordRoad.Engine;
 
 // The game's own frames, headless. Prints:
-//   level_run: median_us=… mean_us=… alloc_bytes_per_frame=… frames=…
-// for frames of level 0 while the hero runs its roads (jumps included), after a warm-up run. Level 0
+//   level_run: median_us=… mean_us=… alloc_bytes_per_frame=… frames=… allocating_frames=… first_frame_bytes=…
+// for frames of level 0 while the hero runs its roads (jumps included), after a warm-up run. The
+// level's first frame, in which its objects start, belongs to its loading: its bytes are given apart
+// (first_frame_bytes), and the allocation figures before it are those of the frames after it. Level 0
 // stops at each lesson until the swipe it asks for: the bench answers them as a player would, so the
 // frames include the lessons' pauses, the strokes and the kills with their pay on the small-level screen.
 //   level_road: …
-// for frames of level 3 in full fight: the player strikes, enemies attack, archers shoot.
+// for frames of level 3 in full fight: the player strikes, enemies attack, archers shoot (its first
+// frame given apart as above).
 //   boss_combos: behaviours=on|off …
 // for frames of the five bosses, four of each, side by side playing their combos one after another, with the duel's
 // animation behaviours on their states (windows, KanPo, trails, hit-stop) and, for comparison, without. The game's
@@ -72,10 +75,10 @@ Restart();
 const int frames = 1500;
 var times = new double[frames];
 int allocatingFrames = 0;
+long allocated = 0, firstFrameBytes = 0;
 GC.Collect();
 GC.WaitForPendingFinalizers();
 GC.Collect();
-long before = GC.GetAllocatedBytesForCurrentThread();
 var sw = new Stopwatch();
 for (int i = 0; i < frames; i++)
 {
@@ -84,16 +87,21 @@ for (int i = 0; i < frames; i++)
     host.Step(dt);
     sw.Stop();
     times[i] = sw.Elapsed.TotalMicroseconds;
-    if (GC.GetAllocatedBytesForCurrentThread() != frameStart) allocatingFrames++;
+    long made = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+    if (i == 0) firstFrameBytes = made;
+    else
+    {
+        allocated += made;
+        if (made != 0) allocatingFrames++;
+    }
     AnswerLesson();
 }
-long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 if (level.gameState != GameState.FightingSmallLevel) Console.Error.WriteLine("level_run: the run left the small level early");
 double mean = times.Average();
 Array.Sort(times);
 double median = (times[frames / 2 - 1] + times[frames / 2]) / 2;
 string F(double v) => v.ToString("0.#", CultureInfo.InvariantCulture);
-Console.WriteLine($"level_run: median_us={F(median)} mean_us={F(mean)} alloc_bytes_per_frame={F(allocated / (double)frames)} frames={frames} allocating_frames={allocatingFrames} jumps={level.curLevel!.curRoadIndex}");
+Console.WriteLine($"level_run: median_us={F(median)} mean_us={F(mean)} alloc_bytes_per_frame={F(allocated / (double)(frames - 1))} frames={frames} allocating_frames={allocatingFrames} first_frame_bytes={firstFrameBytes} jumps={level.curLevel!.curRoadIndex}");
 
 // ---- level 3 in full fight ----
 RoadFrames(3);
@@ -120,8 +128,8 @@ void RoadFrames(int levelIndex)
         bot.See(fightLevel.curLevel!.Owner);
         var t = new List<double>(4000);
         int allocFrames = 0;
+        long bytes = 0, firstBytes = 0;
         GC.Collect();
-        long start = GC.GetAllocatedBytesForCurrentThread();
         var watch = new Stopwatch();
         while (fightLevel.gameState == GameState.FightingSmallLevel && t.Count < 6000)
         {
@@ -131,13 +139,18 @@ void RoadFrames(int levelIndex)
             fightHost.Step(dt);
             watch.Stop();
             t.Add(watch.Elapsed.TotalMicroseconds);
-            if (GC.GetAllocatedBytesForCurrentThread() != f0) allocFrames++;
+            long made = GC.GetAllocatedBytesForCurrentThread() - f0;
+            if (t.Count == 1) firstBytes = made;
+            else
+            {
+                bytes += made;
+                if (made != 0) allocFrames++;
+            }
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
         if (round == 0) continue;
         var sorted = t.ToArray();
         Array.Sort(sorted);
-        Console.WriteLine($"level_road: level={levelIndex} median_us={F(sorted[sorted.Length / 2])} mean_us={F(t.Average())} alloc_bytes_per_frame={F(bytes / (double)t.Count)} frames={t.Count} allocating_frames={allocFrames} swipes={bot.Swipes}");
+        Console.WriteLine($"level_road: level={levelIndex} median_us={F(sorted[sorted.Length / 2])} mean_us={F(t.Average())} alloc_bytes_per_frame={F(bytes / (double)(t.Count - 1))} frames={t.Count} allocating_frames={allocFrames} first_frame_bytes={firstBytes} swipes={bot.Swipes}");
     }
 }
 

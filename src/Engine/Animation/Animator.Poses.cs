@@ -30,6 +30,17 @@ public sealed partial class Animator
     /// <summary>Resolves the bone paths of the controller's clips again (after the model below the object changed).</summary>
     public void Rebind() => _bonesBound = false;
 
+    /// <summary>
+    /// Binds now what the first frame it plays would bind (the controller, the bones with their rest
+    /// pose as they stand now, the pose buffers), so that frame allocates nothing: for figures made
+    /// while a level loads and first seen in the middle of a fight.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!EnsureBound() || _bonesBound || !_c!.AnyClip) return;
+        BindBones();
+    }
+
     void BindBones()
     {
         var c = _c!;

@@ -79,8 +79,10 @@ public sealed class BoneTrack
         _clip.Touch();
     }
 
-    void Prepare()
+    /// <summary>Works out what sampling needs from the keys (done when a controller playing the clip is compiled, and again after an edit).</summary>
+    internal void Prepare()
     {
+        if (!_dirty) return;
         _rotConstant = AllEqual(RotKeys);
         _posConstant = AllEqual(PosKeys);
         _scaleConstant = AllEqual(ScaleKeys);

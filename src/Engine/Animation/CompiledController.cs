@@ -151,6 +151,7 @@ internal sealed class CompiledController
             for (int k = 0; k < tracks.Length; k++)
             {
                 tracks[k] = clip.Tracks[k];
+                tracks[k].Prepare();
                 if (!boneIndex.TryGetValue(tracks[k].Path, out int b))
                 {
                     b = bonePaths.Count;

@@ -13,6 +13,8 @@ public sealed class Routine : IWait
     internal Routine? Child;
     internal Routine? WaitingParent;
     internal bool AtEndOfFrame;
+    /// <summary>A delayed call (<see cref="RoutineRunner.Call"/>): no body, just this action at the deadline.</summary>
+    internal Action? Call;
 
     /// <summary>Still running (not finished and not stopped).</summary>
     public bool IsRunning { get; internal set; }

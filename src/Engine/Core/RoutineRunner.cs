@@ -6,8 +6,13 @@ namespace SwordRoad.Engine;
 public sealed class RoutineRunner
 {
     readonly Scene _scene;
-    readonly List<Routine> _running = new();
+    // Room for a busy moment's routines and delayed calls from the start, so that a new peak in a fight does not grow the list.
+    readonly List<Routine> _running = new(64);
     bool _needsCompaction;
+    // Delayed calls that have run or were stopped, kept to be used again: nobody holds their handles.
+    readonly Stack<Routine> _spareCalls = new();
+    // What a delayed call waits on: the runner keeps the deadline, these only say which clock.
+    static readonly Wait.SecondsWait ScaledCall = new(0, realTime: false), RealCall = new(0, realTime: true);
 
     internal RoutineRunner(Scene scene) { _scene = scene; }
 
@@ -28,6 +33,38 @@ public sealed class RoutineRunner
         _running.Add(r);
         Advance(r); // runs to its first wait at once
         return r;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of game time (or real time),
+    /// at the point of the frame where a routine waiting that long would go on, in the order calls
+    /// and routines were started. Like a routine it belongs to <paramref name="owner"/> and is stopped
+    /// with it; unlike one it gives no handle, so nothing is made for it once the action is a kept delegate.
+    /// </summary>
+    public void Call(Component owner, float seconds, Action action, bool realTime = false)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (owner._destroyed || !owner.Owner.ActiveInHierarchy)
+        {
+            _scene.Log.Warning($"delayed call not started: '{owner.Owner.Name}' is inactive or destroyed");
+            return;
+        }
+        var r = _spareCalls.Count > 0 ? _spareCalls.Pop() : new Routine();
+        var clock = _scene.Clock;
+        r.Owner = owner;
+        r.Call = action;
+        r.IsRunning = true;
+        r.Current = realTime ? RealCall : ScaledCall;
+        // A NaN (a time worked out from nothing) would never be reached: it waits no time, as a routine's wait does.
+        r.Deadline = (realTime ? clock.RealTime : clock.Time) + (float.IsNaN(seconds) ? 0 : seconds);
+        r.ResumeFrame = clock.FrameCount + 1;
+        _running.Add(r);
+    }
+
+    /// <summary>Keeps at least <paramref name="count"/> delayed calls ready to be used, so that a busy moment makes none.</summary>
+    public void ReserveCalls(int count)
+    {
+        while (_spareCalls.Count < count) _spareCalls.Push(new Routine());
     }
 
     public void Stop(Routine r)
@@ -63,7 +100,20 @@ public sealed class RoutineRunner
         }
         if (_needsCompaction && !endOfFrame)
         {
-            _running.RemoveAll(static r => !r.IsRunning);
+            int w = 0;
+            for (int i = 0; i < _running.Count; i++)
+            {
+                var r = _running[i];
+                if (r.IsRunning) { _running[w++] = r; continue; }
+                if (r.Call != null)
+                {
+                    r.Call = null;
+                    r.Owner = null;
+                    r.Current = null;
+                    _spareCalls.Push(r);
+                }
+            }
+            _running.RemoveRange(w, _running.Count - w);
             _needsCompaction = false;
         }
     }
@@ -89,6 +139,18 @@ public sealed class RoutineRunner
 
     void Advance(Routine r)
     {
+        if (r.Call is { } call)
+        {
+            // Done before it runs: an action that throws (and a host that rethrows) never runs twice.
+            Finish(r, resumeParent: false);
+            try { call(); }
+            catch (Exception e)
+            {
+                _scene.Log.Error($"delayed call on '{r.Owner?._owner?.Name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                _scene.Host.OnCallbackError?.Invoke(e);
+            }
+            return;
+        }
         bool moved;
         try
         {

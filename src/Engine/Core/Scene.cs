@@ -10,10 +10,14 @@ public sealed partial class Scene
 {
     readonly List<SceneObject> _roots = new();
     readonly List<Component> _updateList = new(), _fixedList = new(), _lateList = new();
-    readonly List<Component> _startQueue = new();
+    // Room for many objects waking in one frame (a wave of enemies shown, a window opened), so that it grows seldom.
+    readonly List<Component> _startQueue = new(64);
     readonly List<SceneObject> _destroyObjects = new();
     readonly List<Component> _destroyComponents = new();
     readonly List<(SceneObject obj, double at)> _timedDestroys = new();
+    // Kept for tearing down: what a destruction pass works through, and a tree's objects in hierarchy order.
+    readonly List<Component> _destroyingComponents = new();
+    readonly List<SceneObject> _destroyingObjects = new(), _teardownOrder = new();
     readonly List<SceneSystem> _systems = new();
     readonly Dictionary<Type, SceneSystem> _systemsByType = new();
     long _nextComponentId;
@@ -281,17 +285,20 @@ public sealed partial class Scene
         int guard = 0;
         while ((_destroyComponents.Count > 0 || _destroyObjects.Count > 0) && guard++ < 64)
         {
+            // Taken over into buffers kept for this: callbacks may ask for more destruction meanwhile.
             if (_destroyComponents.Count > 0)
             {
-                var comps = _destroyComponents.ToArray();
+                _destroyingComponents.AddRange(_destroyComponents);
                 _destroyComponents.Clear();
-                foreach (var c in comps) TearDown(c);
+                foreach (var c in _destroyingComponents) TearDown(c);
+                _destroyingComponents.Clear();
             }
             if (_destroyObjects.Count > 0)
             {
-                var objs = _destroyObjects.ToArray();
+                _destroyingObjects.AddRange(_destroyObjects);
                 _destroyObjects.Clear();
-                foreach (var o in objs) TearDownTree(o);
+                foreach (var o in _destroyingObjects) TearDownTree(o);
+                _destroyingObjects.Clear();
             }
         }
         if (_listsNeedCompaction)
@@ -327,33 +334,51 @@ public sealed partial class Scene
     {
         if (o._destroyed) return;
         // Children first get their callbacks after the parent's, in hierarchy order.
-        var order = new List<SceneObject>();
+        var order = _teardownOrder;
+        order.Clear();
         Collect(o, order);
         foreach (var obj in order)
-            foreach (var c in obj._components.ToArray())
+        {
+            int count = obj._components.Count;
+            var comps = RentComponentCopy(obj._components);
+            try
             {
-                if (c is Transform) continue;
-                if (c._live)
+                for (int i = 0; i < count; i++)
                 {
-                    c._live = false;
-                    try { c.OnDisable(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDisable), e); }
+                    var c = comps[i];
+                    if (c is Transform) continue;
+                    if (c._live)
+                    {
+                        c._live = false;
+                        try { c.OnDisable(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDisable), e); }
+                    }
                 }
             }
+            finally { ReturnComponentCopy(comps, count); }
+        }
         foreach (var obj in order)
         {
-            foreach (var c in obj._components.ToArray())
+            int count = obj._components.Count;
+            var comps = RentComponentCopy(obj._components);
+            try
             {
-                if (c is not Transform && c._woken)
+                for (int i = 0; i < count; i++)
                 {
-                    try { c.OnDestroy(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDestroy), e); }
+                    var c = comps[i];
+                    if (c is not Transform && c._woken)
+                    {
+                        try { c.OnDestroy(); } catch (Exception e) { ReportCallbackError(c, nameof(Component.OnDestroy), e); }
+                    }
+                    c.RunWhenDestroyed(this);
+                    Routines.StopAll(c);
+                    c._destroyed = true;
                 }
-                c.RunWhenDestroyed(this);
-                Routines.StopAll(c);
-                c._destroyed = true;
             }
+            finally { ReturnComponentCopy(comps, count); }
             obj._destroyed = true;
             obj._activeInHierarchy = false;
         }
+        order.Clear();
         var parent = o.Transform._parent;
         if (parent != null) parent._children.Remove(o.Transform);
         else _roots.Remove(o);

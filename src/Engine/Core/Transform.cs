@@ -202,6 +202,13 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Makes room now for <paramref name="more"/> children beyond those it has, so that
+    /// parenting them here later (a weapon dropped in a fight) allocates nothing.</summary>
+    public void ReserveChildren(int more)
+    {
+        if (more > 0) _children.EnsureCapacity(_children.Count + more);
+    }
+
     public void SetAsFirstSibling() => SiblingIndex = 0;
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 

@@ -96,6 +96,27 @@ public sealed class MeshCutter
         return CutInto(source, point, normal, upper, upperCap, lower, lowerCap);
     }
 
+    /// <summary>
+    /// Makes room in the working lists and tables for cuts of meshes of up to <paramref name="vertices"/>
+    /// vertices and <paramref name="indices"/> indices, so that the first such cuts allocate nothing
+    /// either (a game readies its cutter as a level loads). Each cut triangle adds at most two points
+    /// and one edge of outline, which bounds everything a cut makes.
+    /// </summary>
+    public void Reserve(int vertices, int indices)
+    {
+        if (vertices <= 0 || indices < 3) return;
+        int triangles = indices / 3;
+        if (_dist.Length < vertices)
+        {
+            _dist = new float[vertices];
+            _side = new sbyte[vertices];
+        }
+        _upper.Reserve(vertices, triangles);
+        _lower.Reserve(vertices, triangles);
+        _cuts.Reserve(triangles);
+        _triangulator.Reserve(2 * triangles);
+    }
+
     Mesh Bake(FigureRenderer figure)
     {
         int count = figure.VertexCount;
@@ -266,6 +287,19 @@ public sealed class MeshCutter
             _capStart = 0;
         }
 
+        public void Reserve(int vertices, int triangles)
+        {
+            if (_map.Length < vertices) _map = new int[vertices];
+            _edgeVertices.EnsureCapacity(2 * triangles);
+            // Its side's vertices, those on cut edges and the cap's outline.
+            int most = vertices + 4 * triangles;
+            _pos.EnsureCapacity(most); _nrm.EnsureCapacity(most); _tex.EnsureCapacity(most); _col.EnsureCapacity(most);
+            // A clipped triangle makes two on a side; the caps, one per outline point.
+            while (_indices.Count < 2) _indices.Add(new List<int>());
+            foreach (var list in _indices) list.EnsureCapacity(6 * triangles);
+            _capScratch.EnsureCapacity(6 * triangles);
+        }
+
         public int TriangleCount
         {
             get { int t = 0; for (int i = 0; i < _lists; i++) t += _indices[i].Count / 3; return t; }
@@ -428,7 +462,20 @@ public sealed class MeshCutter
         readonly List<(int from, int to)> _segments = new();
         readonly Dictionary<int, int> _next = new();
         readonly HashSet<int> _used = new();
-        readonly List<List<Vector3>> _loops = new();
+        // The loops' points one after another, and where each loop starts and how long it is.
+        readonly List<Vector3> _loopPoints = new();
+        readonly List<(int start, int count)> _loops = new();
+
+        public void Reserve(int triangles)
+        {
+            _ids.EnsureCapacity(2 * triangles);
+            _points.EnsureCapacity(2 * triangles);
+            _segments.EnsureCapacity(triangles);
+            _next.EnsureCapacity(triangles);
+            _used.EnsureCapacity(2 * triangles);
+            _loopPoints.EnsureCapacity(2 * triangles);
+            _loops.EnsureCapacity(triangles / 3 + 1);
+        }
 
         public void Clear()
         {
@@ -458,26 +505,31 @@ public sealed class MeshCutter
         {
             _next.Clear();
             _used.Clear();
+            _loopPoints.Clear();
+            _loops.Clear();
             foreach (var (from, to) in _segments) _next.TryAdd(from, to);
-            int count = 0;
             foreach (var (from, _) in _segments)
             {
                 if (_used.Contains(from)) continue;
-                if (count == _loops.Count) _loops.Add(new List<Vector3>());
-                var loop = _loops[count];
-                loop.Clear();
+                int start = _loopPoints.Count;
                 int at = from;
                 while (_used.Add(at))
                 {
-                    loop.Add(_points[at]);
+                    _loopPoints.Add(_points[at]);
                     if (!_next.TryGetValue(at, out at)) break;
                 }
-                if (loop.Count >= 3) count++;
+                int length = _loopPoints.Count - start;
+                if (length >= 3) _loops.Add((start, length));
+                else _loopPoints.RemoveRange(start, length);
             }
-            return count;
+            return _loops.Count;
         }
 
-        public List<Vector3> Loop(int index) => _loops[index];
+        public ReadOnlySpan<Vector3> Loop(int index)
+        {
+            var (start, count) = _loops[index];
+            return CollectionsMarshal.AsSpan(_loopPoints).Slice(start, count);
+        }
     }
 
     static void PlaneBasis(Vector3 n, out Vector3 u, out Vector3 w)
@@ -492,11 +544,17 @@ public sealed class MeshCutter
         Vector2[] _flat = Array.Empty<Vector2>();
         readonly List<int> _order = new();
 
+        public void Reserve(int points)
+        {
+            if (_flat.Length < points) _flat = new Vector2[points];
+            _order.EnsureCapacity(points);
+        }
+
         /// <summary>Triangles (as indices into <paramref name="loop"/>) filling it, by ear clipping in the plane (u, w).</summary>
         [MethodImpl(Hot)]
-        public void Fill(List<Vector3> loop, Vector3 u, Vector3 w, List<int> into)
+        public void Fill(ReadOnlySpan<Vector3> loop, Vector3 u, Vector3 w, List<int> into)
         {
-            int n = loop.Count;
+            int n = loop.Length;
             if (_flat.Length < n) _flat = new Vector2[Math.Max(n, 2 * _flat.Length)];
             var p = _flat;
             for (int i = 0; i < n; i++) p[i] = new Vector2(Vector3.Dot(loop[i], u), Vector3.Dot(loop[i], w));

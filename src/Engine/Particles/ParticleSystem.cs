@@ -399,6 +399,35 @@ public sealed class ParticleSystem : Renderer
         Array.Clear(_burstFired);
     }
 
+    /// <summary>
+    /// Makes room now for the particles the system can have alive at once by its rate, lifetimes and
+    /// bursts (at most <see cref="MaxParticles"/>), so that its first play allocates nothing: for
+    /// effects made while a level loads and first played in the middle of a fight. Emission by
+    /// distance cannot be foreseen; it grows the room as it needs.
+    /// </summary>
+    public void Prepare()
+    {
+        int peak = Math.Min(_maxParticles, PeakEstimate());
+        if (_particles.Length < peak) Array.Resize(ref _particles, peak);
+        if (_burstFired.Length < _bursts.Count) _burstFired = new int[_bursts.Count];
+    }
+
+    int PeakEstimate()
+    {
+        float life = MathF.Max(0, StartLifetime.Max);
+        float cycle = MathF.Max(0.0001f, Duration);
+        // Cycles whose particles can be alive together.
+        float cycles = Looping ? MathF.Ceiling(life / cycle) + 1 : 1;
+        double peak = Math.Ceiling(RateOverTime * (Looping ? life : MathF.Min(life, cycle))) + 1;
+        foreach (var b in _bursts)
+        {
+            float interval = MathF.Max(0.0001f, b.Interval);
+            double perCycle = b.Cycles > 0 ? b.Cycles : Math.Ceiling(cycle / interval);
+            peak += b.Count * Math.Min(perCycle, Math.Ceiling(life / interval) + 1) * cycles;
+        }
+        return peak >= int.MaxValue ? int.MaxValue : (int)peak;
+    }
+
     void EmitOne()
     {
         if (_particles.Length < _maxParticles && _count == _particles.Length)

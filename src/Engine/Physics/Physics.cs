@@ -78,6 +78,16 @@ public sealed partial class Physics : SceneSystem
         _colliders.Add(c);
     }
 
+    /// <summary>Room in the lists for every collider and body of <paramref name="coming"/> not listed yet, so that they can join later without growing them.</summary>
+    internal void MakeRoom(List<Collider> colliders, List<RigidBody> bodies)
+    {
+        int c = 0, b = 0;
+        foreach (var x in colliders) if (x._physicsIndex < 0) c++;
+        foreach (var x in bodies) if (x._physicsIndex < 0) b++;
+        _colliders.EnsureCapacity(_colliders.Count + c);
+        _bodies.EnsureCapacity(_bodies.Count + b);
+    }
+
     internal void Remove(Collider c)
     {
         int i = c._physicsIndex;

@@ -80,6 +80,29 @@ public sealed class RenderWorld : SceneSystem
         }
     }
 
+    /// <summary>Room in the lists for every renderer of <paramref name="coming"/> not listed yet, so that it can show later without growing them.</summary>
+    internal void MakeRoom(List<Renderer> coming)
+    {
+        int meshes = 0, figures = 0, lines = 0, trails = 0, particles = 0;
+        foreach (var r in coming)
+        {
+            if (r._renderSlot >= 0) continue;
+            switch (r)
+            {
+                case MeshRenderer: meshes++; break;
+                case FigureRenderer: figures++; break;
+                case LineRenderer: lines++; break;
+                case TrailRenderer: trails++; break;
+                case ParticleSystem: particles++; break;
+            }
+        }
+        _meshes.EnsureCapacity(_meshes.Count + meshes);
+        _figures.EnsureCapacity(_figures.Count + figures);
+        _lines.EnsureCapacity(_lines.Count + lines);
+        _trails.EnsureCapacity(_trails.Count + trails);
+        _particles.EnsureCapacity(_particles.Count + particles);
+    }
+
     static void Add<T>(List<T> list, T r) where T : Renderer
     {
         int slot = r._renderSlot;

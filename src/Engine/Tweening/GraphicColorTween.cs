@@ -8,16 +8,36 @@ namespace SwordRoad.Engine;
 /// </summary>
 public sealed class GraphicColorTween : Tween
 {
-    readonly Graphic _g;
-    readonly bool _alphaOnly;
+    Graphic _g;
+    bool _alphaOnly;
     Color _from;
-    readonly Color _to;
+    Color _to;
 
     public GraphicColorTween(Graphic target, Color to, float duration, bool alphaOnly) : base(target, duration)
     {
         _g = target ?? throw new ArgumentNullException(nameof(target));
         _to = to;
         _alphaOnly = alphaOnly;
+    }
+
+    /// <summary>A blank spare for the system's pool (<see cref="TweenSystem.Reserve{T}"/>).</summary>
+    internal GraphicColorTween() : base(null, 0) { _g = null!; }
+
+    /// <summary>A spare tween of the system's pool, made again for a new target.</summary>
+    internal GraphicColorTween Again(Graphic target, Color to, float duration, bool alphaOnly)
+    {
+        Reuse(target, duration);
+        _g = target ?? throw new ArgumentNullException(nameof(target));
+        _to = to;
+        _from = default;
+        _alphaOnly = alphaOnly;
+        return this;
+    }
+
+    internal override void PutAway()
+    {
+        base.PutAway();
+        _g = null!;
     }
 
     protected override void OnStart() => _from = _g.Color;

@@ -11,29 +11,63 @@ namespace SwordRoad.Engine;
 /// </summary>
 public sealed class PathTween : Tween
 {
-    readonly Transform _t;
-    readonly Vector3[] _points;
-    readonly PathMode _mode;
-    readonly int _subdivisions;
-    readonly bool _local;
-    readonly Vector3[] _samples;
-    readonly float[] _lengths;  // running length at each sample
+    Transform _t;
+    Vector3[] _points = Array.Empty<Vector3>();
+    PathMode _mode;
+    int _subdivisions;
+    bool _local;
+    Vector3[] _samples = Array.Empty<Vector3>();
+    float[] _lengths = Array.Empty<float>();  // running length at each sample
+    // The buffers only grow: a spare keeps them for the next path, of whatever length it is.
+    int _pointCount, _sampleCount;
     float _total;
 
     public PathTween(Transform target, IReadOnlyList<Vector3> points, float duration, PathMode mode, int subdivisions, bool local)
         : base(target, duration)
     {
+        _t = null!;
+        Init(target, points, mode, subdivisions, local);
+    }
+
+    /// <summary>A blank spare for the system's pool (<see cref="TweenSystem.Reserve{T}"/>).</summary>
+    internal PathTween() : base(null, 0)
+    {
+        _t = null!;
+        // Room for the common path: two points (a flight's top and landing), ten pieces each.
+        _points = new Vector3[2];
+        _samples = new Vector3[2 * 10 + 1];
+        _lengths = new float[_samples.Length];
+    }
+
+    /// <summary>A spare tween of the system's pool, made again for a new path (its buffers are kept when they fit).</summary>
+    internal PathTween Again(Transform target, IReadOnlyList<Vector3> points, float duration, PathMode mode, int subdivisions, bool local)
+    {
+        Reuse(target, duration);
+        Init(target, points, mode, subdivisions, local);
+        return this;
+    }
+
+    void Init(Transform target, IReadOnlyList<Vector3> points, PathMode mode, int subdivisions, bool local)
+    {
         _t = target ?? throw new ArgumentNullException(nameof(target));
         ArgumentNullException.ThrowIfNull(points);
         if (points.Count == 0) throw new ArgumentException("a path needs at least one point", nameof(points));
-        _points = new Vector3[points.Count];
-        for (int i = 0; i < _points.Length; i++) _points[i] = points[i];
+        _pointCount = points.Count;
+        if (_points.Length < _pointCount) _points = new Vector3[_pointCount];
+        for (int i = 0; i < _pointCount; i++) _points[i] = points[i];
         _mode = mode;
         _subdivisions = mode == PathMode.Linear ? 1 : Math.Max(1, subdivisions);
         _local = local;
-        int count = _points.Length * _subdivisions + 1;
-        _samples = new Vector3[count];
-        _lengths = new float[count];
+        _total = 0;
+        _sampleCount = _pointCount * _subdivisions + 1;
+        if (_samples.Length < _sampleCount) { _samples = new Vector3[_sampleCount]; _lengths = new float[_sampleCount]; }
+        else { Array.Clear(_samples, 0, _sampleCount); Array.Clear(_lengths, 0, _sampleCount); }
+    }
+
+    internal override void PutAway()
+    {
+        base.PutAway();
+        _t = null!;
     }
 
     public PathMode Mode => _mode;
@@ -44,7 +78,7 @@ public sealed class PathTween : Tween
     {
         var start = _local ? _t.LocalPosition : _t.Position;
         // Control points: the start, then the given points.
-        int n = _points.Length + 1;
+        int n = _pointCount + 1;
         Vector3 P(int i) => i <= 0 ? start : _points[Math.Min(i, n - 1) - 1];
         int k = 0;
         _samples[k] = start;
@@ -75,7 +109,7 @@ public sealed class PathTween : Tween
     /// <summary>The point at the share <paramref name="share"/> (0 to 1) of the path's length.</summary>
     public Vector3 PointAt(float share)
     {
-        int last = _samples.Length - 1;
+        int last = _sampleCount - 1;
         if (_total <= 0 || share <= 0) return _samples[0];
         if (share >= 1) return _samples[last];
         float s = share * _total;
@@ -92,7 +126,7 @@ public sealed class PathTween : Tween
 
     protected override void Apply(float eased, bool final)
     {
-        var p = final ? _samples[^1] : PointAt(eased);
+        var p = final ? _samples[_sampleCount - 1] : PointAt(eased);
         if (_local) _t.LocalPosition = p; else _t.Position = p;
     }
 }

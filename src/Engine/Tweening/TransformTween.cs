@@ -10,22 +10,46 @@ public sealed class TransformTween : Tween
 {
     public const byte AxisX = 1, AxisY = 2, AxisZ = 4, AllAxes = 7;
 
-    readonly Transform _t;
-    readonly TransformChannel _channel;
-    readonly byte _axes;
+    Transform _t;
+    TransformChannel _channel;
+    byte _axes;
     Vector3 _from;
-    readonly Vector3 _to;
+    Vector3 _to;
 
     public TransformTween(Transform target, TransformChannel channel, Vector3 to, float duration, byte axes = AllAxes)
         : base(target, duration)
+    {
+        _t = null!;
+        Init(target, channel, to, axes);
+    }
+
+    /// <summary>A blank spare for the system's pool (<see cref="TweenSystem.Reserve{T}"/>).</summary>
+    internal TransformTween() : base(null, 0) { _t = null!; }
+
+    /// <summary>A spare tween of the system's pool, made again for a new target.</summary>
+    internal TransformTween Again(Transform target, TransformChannel channel, Vector3 to, float duration, byte axes)
+    {
+        Reuse(target, duration);
+        Init(target, channel, to, axes);
+        return this;
+    }
+
+    void Init(Transform target, TransformChannel channel, Vector3 to, byte axes)
     {
         _t = target ?? throw new ArgumentNullException(nameof(target));
         if (channel is TransformChannel.AnchoredPosition or TransformChannel.SizeDelta && target is not RectTransform)
             throw new ArgumentException($"{channel} needs a rectangle transform", nameof(target));
         _channel = channel;
         _to = to;
+        _from = default;
         _axes = (byte)(axes & AllAxes);
         if (channel is TransformChannel.AnchoredPosition or TransformChannel.SizeDelta) _axes &= AxisX | AxisY;
+    }
+
+    internal override void PutAway()
+    {
+        base.PutAway();
+        _t = null!;
     }
 
     public TransformChannel Channel => _channel;

@@ -5,8 +5,19 @@ namespace SwordRoad.Engine;
 /// <summary>The tweens of transforms and UI rectangles. Each returns the running tween.</summary>
 public static class TransformTweens
 {
-    static TransformTween Move(Transform t, TransformChannel ch, Vector3 to, float d, byte axes) =>
-        t.Scene.Tweens().Add(new TransformTween(t, ch, to, d, axes));
+    // A recycled tween of the kind is made again before a new one is made.
+    static TransformTween Move(Transform t, TransformChannel ch, Vector3 to, float d, byte axes)
+    {
+        var system = t.Scene.Tweens();
+        return system.Add(system.Spare<TransformTween>()?.Again(t, ch, to, d, axes) ?? new TransformTween(t, ch, to, d, axes));
+    }
+
+    static PathTween Path(Transform t, IReadOnlyList<Vector3> points, float duration, PathMode mode, int subdivisions, bool local)
+    {
+        var system = t.Scene.Tweens();
+        return system.Add(system.Spare<PathTween>()?.Again(t, points, duration, mode, subdivisions, local)
+            ?? new PathTween(t, points, duration, mode, subdivisions, local));
+    }
 
     // ---- position ----
     public static TransformTween MoveTo(this Transform t, Vector3 worldPosition, float duration) =>
@@ -55,12 +66,12 @@ public static class TransformTweens
     /// (copied now), at an even speed along the curve.</summary>
     public static PathTween MoveAlong(this Transform t, IReadOnlyList<Vector3> points, float duration,
         PathMode mode = PathMode.CatmullRom, int subdivisions = 10) =>
-        t.Scene.Tweens().Add(new PathTween(t, points, duration, mode, subdivisions, local: false));
+        Path(t, points, duration, mode, subdivisions, local: false);
 
     /// <summary>As <see cref="MoveAlong"/>, with the points in the parent's space.</summary>
     public static PathTween MoveLocalAlong(this Transform t, IReadOnlyList<Vector3> points, float duration,
         PathMode mode = PathMode.CatmullRom, int subdivisions = 10) =>
-        t.Scene.Tweens().Add(new PathTween(t, points, duration, mode, subdivisions, local: true));
+        Path(t, points, duration, mode, subdivisions, local: true);
 
     // ---- UI rectangles ----
     public static TransformTween MoveAnchoredTo(this RectTransform t, Vector2 anchoredPosition, float duration) =>

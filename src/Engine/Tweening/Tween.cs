@@ -26,9 +26,11 @@ public abstract class Tween
     Ease _ease = Ease.OutQuad;
     internal bool _realTime;
     Action? _onStart, _onUpdate, _onComplete, _onKill;
-    readonly object? _target;
-    readonly Component? _liveComponent;
-    readonly SceneObject? _liveObject;
+    object? _target;
+    Component? _liveComponent;
+    SceneObject? _liveObject;
+    /// <summary>Set by <see cref="TweenOptions.Recycled{T}"/>: once ended, the system may hand this object to a later tween.</summary>
+    internal bool _recycle;
 
     protected Tween(object? target, float duration)
     {
@@ -36,6 +38,31 @@ public abstract class Tween
         _liveComponent = target as Component;
         _liveObject = target as SceneObject;
         _duration = float.IsFinite(duration) ? MathF.Max(0, duration) : 0;
+    }
+
+    /// <summary>Makes a spare tween from the system's pool new again, for <paramref name="target"/>.</summary>
+    internal void Reuse(object? target, float duration)
+    {
+        _system = null;
+        _parent = null;
+        _started = _done = _paused = _realTime = _recycle = false;
+        _delay = _delayElapsed = _elapsed = 0;
+        _ease = Ease.OutQuad;
+        IsComplete = false;
+        _onStart = _onUpdate = _onComplete = _onKill = null;
+        _target = target;
+        _liveComponent = target as Component;
+        _liveObject = target as SceneObject;
+        _duration = float.IsFinite(duration) ? MathF.Max(0, duration) : 0;
+    }
+
+    /// <summary>Lets go of the target and the callbacks while the tween waits in the pool.</summary>
+    internal virtual void PutAway()
+    {
+        _target = null;
+        _liveComponent = null;
+        _liveObject = null;
+        _onStart = _onUpdate = _onComplete = _onKill = null;
     }
 
     /// <summary>What the tween changes (a transform, a component, any object given), or null.</summary>

@@ -17,4 +17,11 @@ public static class TweenOptions
     /// <summary>Called once whenever the tween stops being active by completing or being killed
     /// (not when its target was destroyed) — the place to clear a held handle.</summary>
     public static T WhenKilled<T>(this T tween, Action action) where T : Tween { tween.AddKill(action); return tween; }
+    /// <summary>
+    /// Once the tween has ended (completed, killed or its target gone), the system may hand its object
+    /// to a later tween of the same kind, so that a tween made again and again makes no garbage. The
+    /// caller keeps no handle to it past its end (a handle cleared in its completion or kill callback
+    /// is fine). A tween inside a sequence is never handed on.
+    /// </summary>
+    public static T Recycled<T>(this T tween) where T : Tween { tween._recycle = true; return tween; }
 }

@@ -9,9 +9,12 @@ namespace SwordRoad.Engine;
 /// </summary>
 public sealed class TweenSystem : SceneSystem
 {
-    readonly List<Tween> _tweens = new();
+    // Room for a busy moment's tweens from the start, so that a new peak in a fight does not grow the list.
+    readonly List<Tween> _tweens = new(64);
     bool _running;
     int _runCount;
+    // Ended tweens marked Recycled, by kind, waiting to be made again.
+    readonly Dictionary<Type, Stack<Tween>> _spare = new();
 
     public override FramePhase Phases => FramePhase.Tweens;
 
@@ -55,11 +58,46 @@ public sealed class TweenSystem : SceneSystem
         for (int r = 0; r < _tweens.Count; r++)
         {
             var t = _tweens[r];
-            if (t._done || t._parent != null) continue;
+            if (t._done || t._parent != null)
+            {
+                if (t._done && t._parent == null && t._recycle) PutAway(t);
+                continue;
+            }
             _tweens[w++] = t;
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
     }
+
+    void PutAway(Tween t)
+    {
+        t.PutAway();
+        var type = t.GetType();
+        if (!_spare.TryGetValue(type, out var stack)) _spare[type] = stack = new Stack<Tween>();
+        stack.Push(t);
+    }
+
+    /// <summary>
+    /// Keeps at least <paramref name="count"/> spare tweens of the kind (transform, path or UI colour
+    /// tweens) for recycled tweens to be made from, so that the first ones a fight makes take these
+    /// rather than new ones.
+    /// </summary>
+    public void Reserve<T>(int count) where T : Tween
+    {
+        var type = typeof(T);
+        if (!_spare.TryGetValue(type, out var stack)) _spare[type] = stack = new Stack<Tween>(count);
+        while (stack.Count < count)
+        {
+            Tween blank = type == typeof(TransformTween) ? new TransformTween()
+                : type == typeof(PathTween) ? new PathTween()
+                : type == typeof(GraphicColorTween) ? new GraphicColorTween()
+                : throw new ArgumentException($"{type.Name} tweens are not kept spare", nameof(T));
+            stack.Push(blank);
+        }
+    }
+
+    /// <summary>An ended, recycled tween of the kind to make again, or null.</summary>
+    internal T? Spare<T>() where T : Tween =>
+        _spare.TryGetValue(typeof(T), out var stack) && stack.Count > 0 ? (T)stack.Pop() : null;
 
     // ---- queries and kills by target ----
     /// <summary>Kills every tween whose target is <paramref name="target"/> (also inside sequences); returns how many.</summary>

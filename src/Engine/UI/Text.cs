@@ -20,8 +20,8 @@ public class Text : Graphic
     HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
     VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
     FontStyle _style = FontStyle.Normal;
-    // Room for one line from the start: a number's first show lays it out without growing the list.
-    List<TextLine> _lines = new(1);
+    // Room for a few lines from the start: a number's or a banner's first show lays it out without growing the list.
+    List<TextLine> _lines = new(4);
     bool _layoutDirty = true;
     float _laidWidth = -1, _laidHeight = -1;
     RectTransform? _watched;
@@ -109,6 +109,7 @@ public class Text : Graphic
         if (_owner != null && IsActiveAndEnabled) GeometryChanged?.Invoke();
     }
 
+
     protected internal override void OnEnable()
     {
         _watched = RectTransform;
@@ -135,7 +136,7 @@ public class Text : Graphic
         GeometryChanged = null;
         _watched = null;
         _rectHandler = OnRectChanged; // the original's is bound to the original
-        _lines = new List<TextLine>(1);
+        _lines = new List<TextLine>(4);
         _layoutDirty = true;
     }
 

@@ -26,11 +26,12 @@ namespace SwordRoad.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem : SceneSystem
 {
-    readonly List<Canvas> _canvases = new();
-    readonly List<SortRoot> _sortRoots = new();
+    // Sized for a screen's worth from the start, so that a canvas first shown in a fight lays out without growing them.
+    readonly List<Canvas> _canvases = new(32);
+    readonly List<SortRoot> _sortRoots = new(32);
     // The particle systems the last layout pass drew, so the next one can hand back those it no longer draws.
     readonly List<ParticleSystem> _uiParticles = new();
-    readonly List<RectTransform> _chain = new();
+    readonly List<RectTransform> _chain = new(16);
     UiDrawItem[] _items = new UiDrawItem[256];
     int _count;
     UiCanvasBatch[] _batches = new UiCanvasBatch[16];

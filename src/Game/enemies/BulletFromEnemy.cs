@@ -30,6 +30,9 @@ public sealed class BulletFromEnemy : Component, IPoolObj
     public bool hasShowAim;
 
     public bool IsActive => isActive;
+    Func<InputDirection?>? _lessonHint;
+    /// <summary>This arrow's lesson hint (<see cref="TutorialWindow.ArrowHint"/>), made once: the pooled arrow keeps it.</summary>
+    public Func<InputDirection?> LessonHint => _lessonHint ??= () => TutorialWindow.ArrowHint(this);
     public SceneObject GetGameObject() => Owner;
 
     /// <summary>Fires an arrow from the archer with the given damage.</summary>
@@ -124,7 +127,7 @@ public sealed class BulletFromEnemy : Component, IPoolObj
         {
             aim.Owner.SetActive(true);
             aim.LocalScale = Vector3.One;
-            aim.ScaleTo(0.5f, 0.5f);
+            aim.ScaleTo(0.5f, 0.5f).Recycled();
         }
         hasShowAim = true;
         var mgr = GameMgr.instance;

@@ -10,10 +10,13 @@ namespace Game;
 public sealed class EnemyToShowTutorial : Component
 {
     public SmallEnemy_NormalMeleeEnemy? tarEnemy;
+    // Made as the level loads, so that the lesson opening in the run makes no garbage.
+    Func<InputDirection?>? _hint;
 
     protected override void Wake()
     {
         tarEnemy = Get<SmallEnemy_NormalMeleeEnemy>();
+        _hint = Hint;
         // The one subscriber: a copied object must not keep its template's.
         if (tarEnemy != null) tarEnemy.onShowAim = ShowTutorial;
     }
@@ -21,9 +24,15 @@ public sealed class EnemyToShowTutorial : Component
     /// <summary>Asks for the stroke towards the enemy; dropped if the enemy is gone by the time the hint can open.</summary>
     public void ShowTutorial()
     {
+        if (tarEnemy == null) return;
+        TutorialWindow.Prompt(_hint ??= Hint);
+    }
+
+    /// <summary>The enemy's lesson when it can open: none if the enemy is gone by then.</summary>
+    InputDirection? Hint()
+    {
         var enemy = tarEnemy;
-        if (enemy == null) return;
-        TutorialWindow.Prompt(() => enemy && enemy.isActive && enemy.isLiving ? HintFor(enemy.enemyDirection) : null);
+        return enemy != null && enemy && enemy.isActive && enemy.isLiving ? HintFor(enemy.enemyDirection) : null;
     }
 
     /// <summary>The swipe that cuts an enemy standing there: the side strokes for the sides, the up stroke for the middle.</summary>

@@ -79,6 +79,46 @@ public sealed class SliceController : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    /// <summary>
+    /// Readies the cuts of <paramref name="level"/>'s small enemies as it loads: the cutter makes room
+    /// for the largest of their figures, the pooled halves for their renderers and bodies, and each
+    /// pair of halves takes a trial cut of every kind of figure along every stroke, which sizes its
+    /// cut faces' meshes; so a kill makes no garbage. The trial cuts leave the halves hidden.
+    /// </summary>
+    public void PrepareFor(SceneObject level)
+    {
+        int vertices = 0, indices = 0;
+        var kinds = new Dictionary<int, SceneObject>();
+        foreach (var e in level.GetAllInChildren<SmallEnemy>(includeInactive: true))
+        {
+            if (e.Transform.ChildCount == 0) continue;
+            var body = e.Transform.GetChild(0).Owner;
+            if (MeshSlicer.Shown(body) is not FigureRenderer figure) continue;
+            int v = 0, i = 0;
+            foreach (ref readonly var part in figure.Parts) { v += part.Mesh.VertexCount; i += part.Mesh.IndexCount; }
+            vertices = Math.Max(vertices, v);
+            indices = Math.Max(indices, i);
+            kinds.TryAdd(figure.VertexCount, body);
+        }
+        _cutter.Reserve(vertices, indices);
+        while (_halves.Count < poolSize) Make();
+        for (int h = 0; h < _halves.Count; h += 2)
+        {
+            var (a, b) = (_halves[h], _halves[(h + 1) % _halves.Count]);
+            foreach (var body in kinds.Values)
+            {
+                var middle = MeshSlicer.Shown(body)!.WorldBounds.Center;
+                foreach (var dir in Strokes)
+                    _cutter.CutInto(body, middle, StrokeNormal(dir), a.Mesh, a.Cap, b.Mesh, b.Cap, out _);
+            }
+        }
+        var roots = new List<SceneObject>(_halves.Count);
+        foreach (var half in _halves) roots.Add(half.Root);
+        Preparation.PrepareTrees(roots);
+    }
+
+    static readonly InputDirection[] Strokes = [InputDirection.Left, InputDirection.Right, InputDirection.Up];
+
     /// <summary>Cuts <paramref name="tar"/> through its own position with a plane of normal <paramref name="normalDir"/> and throws the halves apart.</summary>
     public void SliceAndCreate(SceneObject? tar, Vector3 normalDir)
     {

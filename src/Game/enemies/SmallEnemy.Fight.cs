@@ -15,10 +15,15 @@ public partial class SmallEnemy
     // The flights' two path points and endings, kept so a hit or a death makes no garbage
     // (a path tween copies its points when made).
     readonly Vector3[] _path = new Vector3[2];
-    Action? _unActive, _landed;
+    Action? _unActive, _landed, _flightEnded, _dropWeapon;
 
     protected override void Wake()
     {
+        // The flights' endings belong to this enemy (a copy's fields still hold its template's).
+        _unActive = UnActive;
+        _landed = () => isFlying = false;
+        _flightEnded = () => _flight = null;
+        _dropWeapon = DropWeapon;
         animator ??= GetInChildren<Animator>(includeInactive: true);
         hpShow ??= GetInChildren<XiaoguaiHp>(includeInactive: true);
         _hurtEffect = Transform.FindDeep("GetHurtEffect")?.Owner.GetInChildren<ParticleSystem>(includeInactive: true);
@@ -107,7 +112,7 @@ public partial class SmallEnemy
         else
         {
             _flight = Fly(mid, target, 0.5f, _landed ??= () => isFlying = false);
-            DelayDo.Do(DropWeapon, 0.5f);
+            DelayDo.Call(_dropWeapon ??= DropWeapon, 0.5f);
         }
         Transform.FindDeep("YiShang")?.Owner.SetActive(true);
         LevelController.instance?.ReSortEnemies();
@@ -133,11 +138,13 @@ public partial class SmallEnemy
     }
 
     /// <summary>A curved flight through <paramref name="via"/> to <paramref name="to"/>, starting 0.1 s after the blow.</summary>
+    /// <remarks>The flight's object is used again by later tweens once it has ended, so the handle is let go at its end.</remarks>
     Tween Fly(Vector3 via, Vector3 to, float seconds, Action landed)
     {
         _path[0] = via;
         _path[1] = to;
-        return Transform.MoveAlong(_path, seconds).WithDelay(0.1f).WhenCompleted(landed);
+        return Transform.MoveAlong(_path, seconds).WithDelay(0.1f).WhenCompleted(landed)
+            .WhenKilled(_flightEnded ??= () => _flight = null).Recycled();
     }
 
     public void SetHP(float tarHP)

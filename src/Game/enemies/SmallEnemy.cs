@@ -87,7 +87,7 @@ public partial class SmallEnemy : Component
             aim.Owner.SetActive(true);
             aim.LocalScale = System.Numerics.Vector3.One;
             // Unscaled: the marker also shrinks while a tutorial has stopped game time.
-            aim.ScaleTo(0.5f, 0.5f).UseRealTime();
+            aim.ScaleTo(0.5f, 0.5f).UseRealTime().Recycled();
         }
         hasShowAim = true;
         // The lesson of an enemy does not depend on its figure having a marker.

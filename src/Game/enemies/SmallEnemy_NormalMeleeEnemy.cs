@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordRoad.Engine;
 
 namespace Game;
@@ -14,18 +13,26 @@ public partial class SmallEnemy_NormalMeleeEnemy : SmallEnemy
     public EnemyDirection enemyDirection = EnemyDirection.Left;
     /// <summary>Delay from the start of the attack animation to the blow.</summary>
     public float attackOnPlayerTime = 0.2f;
-    Routine? attackCor;
+    // The blow on its way: a delayed call of this enemy's own (hiding the enemy stops it, as it would a routine).
+    bool _blowComing;
+    Action? _land;
+
+    protected override void Wake()
+    {
+        base.Wake();
+        _land = LandBlow;
+    }
 
     public override void Attack()
     {
         base.Attack();
-        attackCor = StartRoutine(Strike());
+        _blowComing = true;
+        Scene.Routines.Call(this, attackOnPlayerTime, _land ??= LandBlow);
     }
 
-    IEnumerator Strike()
+    void LandBlow()
     {
-        yield return Wait.Seconds(attackOnPlayerTime);
-        attackCor = null;
+        _blowComing = false;
         Player.instance?.GetHurtBySmallEnemy(attackPower, this);
     }
 
@@ -40,7 +47,8 @@ public partial class SmallEnemy_NormalMeleeEnemy : SmallEnemy
 
     void StopBlow()
     {
-        StopRoutine(attackCor);
-        attackCor = null;
+        if (!_blowComing) return;
+        _blowComing = false;
+        StopAllRoutines();
     }
 }

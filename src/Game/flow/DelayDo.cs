@@ -16,6 +16,18 @@ public sealed class DelayDo : SceneSingleton<DelayDo>
         return self.StartRoutine(Run(_action, _delayTime));
     }
 
+    /// <summary>
+    /// Runs <paramref name="_action"/> once after <paramref name="_delayTime"/> seconds of game time, as
+    /// <see cref="Do"/> does, but with no handle to cancel it: nothing is made for it when the action
+    /// is a kept delegate, so the fight's frames use this one.
+    /// </summary>
+    public static void Call(Action _action, float _delayTime)
+    {
+        var self = Instance;
+        if (self == null) return;
+        self.Scene.Routines.Call(self, _delayTime, _action);
+    }
+
     /// <summary>Cancels a pending action; nothing happens for an empty handle.</summary>
     public static void Stop(Routine? _tarCor)
     {

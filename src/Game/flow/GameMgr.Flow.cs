@@ -144,6 +144,49 @@ public sealed partial class GameMgr
         controller.StartLevel(lv);
         controller.gameState = GameState.FightingSmallLevel;
         GameEvents.onGameStart?.Invoke();
+        // After the start: the hero has taken up the level's weapon and the screens their counters.
+        PrepareForFight(levelObj);
+    }
+
+    /// <summary>
+    /// Everything the fight will show is made and readied while the level loads: the level's figures
+    /// and effects, an arrow for each archer, the hero's effects and the level screen's. The fight's
+    /// frames then make nothing new.
+    /// </summary>
+    void PrepareForFight(SceneObject levelObj)
+    {
+        levelObj.PrepareTree();
+        // The enemies' bars and hurt numbers live on a canvas of the level's own, beside it.
+        foreach (var e in levelObj.GetAllInChildren<SmallEnemy>(includeInactive: true))
+            if (e.hpShow != null) { e.hpShow.Transform.Root.Owner.PrepareTree(); break; }
+        // A knocked-back enemy drops its weapon beside it, onto its own parent.
+        var drops = new Dictionary<Transform, int>();
+        foreach (var e in levelObj.GetAllInChildren<SmallEnemy>(includeInactive: true))
+            if (e.weapon != null && e.Transform.Parent is { } parent) drops[parent] = drops.GetValueOrDefault(parent) + 1;
+        foreach (var (parent, n) in drops) parent.ReserveChildren(n);
+        int archers = levelObj.GetAllInChildren<SmallEnemy_NormalRemoteEnemy>(includeInactive: true).Count;
+        if (archers > 0) GameObjPoolMgr.Instance.Reserve(BulletFromEnemy.PoolRoot, BulletFromEnemy.PrefabPath, archers);
+        Player.instance?.Owner.PrepareTree();
+        Player.instance?.PrepareSkillEffects();
+        // The delayed actions' keeper, made on first use otherwise: at the first knock-back of the game,
+        // and room for the delayed actions of a busy moment (knock-backs, blows, awards, a whirlwind).
+        _ = DelayDo.Instance;
+        Scene.Routines.ReserveCalls(32);
+        SoundMgr.instance?.FileEffects();
+        SliceController.instance?.PrepareFor(levelObj);
+        // The weapon trails (the hero's, the boss's) build their buffers when they first start, in the level's first frame otherwise.
+        foreach (var trail in levelObj.GetAllInChildren<WeaponTrail>(includeInactive: true)) trail.SetUp();
+        var hero = Player.instance;
+        if (hero != null) foreach (var trail in hero.Owner.GetAllInChildren<WeaponTrail>(includeInactive: true)) trail.SetUp();
+        // Spare tweens for the fight's movements: an enemy's flight each and the hero's jump, the hero's
+        // rise and drop, aim markers, counters and banners.
+        var tweens = Scene.Tweens();
+        tweens.Reserve<PathTween>(levelObj.GetAllInChildren<SmallEnemy>(includeInactive: true).Count + 2);
+        tweens.Reserve<TransformTween>(24);
+        tweens.Reserve<GraphicColorTween>(8);
+        var hud = UIManager.InstanceNotAutoCreate?.GetWindow<GameXiaoGuaiWindow>(false, false);
+        hud?.ReadyRewardIcons(3);
+        hud?.Owner.PrepareTree();
     }
 
     /// <summary>

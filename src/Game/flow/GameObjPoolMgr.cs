@@ -20,6 +20,13 @@ public sealed class GameObjPoolMgr : Singleton<GameObjPoolMgr>
         return root.Push();
     }
 
+    /// <summary>Makes sure the named pool holds at least <paramref name="count"/> objects, readied and put away.</summary>
+    public void Reserve(string _rootName, string _prefabPath, int count)
+    {
+        var root = GetRoot(_rootName) ?? AddRoot(_rootName, _prefabPath);
+        root.Reserve(count);
+    }
+
     public GameObjPoolRoot? GetRoot(string _rootName)
     {
         if (roots.TryGetValue(_rootName, out var root) && root) return root;

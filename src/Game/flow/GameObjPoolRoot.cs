@@ -43,6 +43,21 @@ public sealed class GameObjPoolRoot : Component
         return poolObj;
     }
 
+    /// <summary>
+    /// Makes objects until the pool holds <paramref name="count"/>, each put away and readied, so that
+    /// the first ones a fight asks for are made while the level loads, not in the fight.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        while (poolObjs.Count < count)
+        {
+            var made = CreatePrefab();
+            if (made == null) return;
+            made.RecyclePoolObj();
+        }
+        Owner.PrepareTree();
+    }
+
     /// <summary>Destroys every pooled object and the holder.</summary>
     public void Delete()
     {

@@ -43,9 +43,15 @@ public sealed class Road : Component
     public List<SmallEnemy> GetLivingEnemies()
     {
         var list = new List<SmallEnemy>();
-        foreach (var e in _all)
-            if (e && e.isActive && e.isLiving) list.Add(e);
+        GetLivingEnemies(list);
         return list;
+    }
+
+    /// <summary>Adds the road's active, living enemies to <paramref name="into"/> (a list the caller keeps, for the fight's frames).</summary>
+    public void GetLivingEnemies(List<SmallEnemy> into)
+    {
+        foreach (var e in _all)
+            if (e && e.isActive && e.isLiving) into.Add(e);
     }
 
     /// <summary>Lets each living melee enemy within reach ahead show its aim marker.</summary>

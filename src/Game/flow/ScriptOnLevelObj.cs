@@ -17,6 +17,7 @@ public sealed class ScriptOnLevelObj : Component
     public const float hitalbePosZ = 1.5f;
     public bool isArriveBoss;
     public List<SmallEnemy_NormalMeleeEnemy> inRangeMeleeEnemies = new(10);
+    readonly List<SmallEnemy> _living = new(16);
 
     static float PlayerZ => Player.instance != null ? Player.instance.Transform.Position.Z : 0;
 
@@ -69,8 +70,11 @@ public sealed class ScriptOnLevelObj : Component
         if (road == null) return null;
         float pz = PlayerZ;
         SmallEnemy? best = null;
-        foreach (var e in road.GetLivingEnemies())
+        _living.Clear();
+        road.GetLivingEnemies(_living);
+        foreach (var e in _living)
             if (Counts(e, pz) && (best == null || e.Transform.Position.Z < best.Transform.Position.Z)) best = e;
+        _living.Clear();
         return best;
     }
 

@@ -51,7 +51,8 @@ public sealed class SoundMgr : Component
     public AudioClip? yelling;
     public AudioClip? kanPoSuccess;
     /// <summary>The named effects loaded so far (it only grows).</summary>
-    public readonly Dictionary<string, AudioClip> sounds = new(StringComparer.Ordinal);
+    // Sized for every effect from the start: the first time one plays in a fight it is filed without growing this.
+    public readonly Dictionary<string, AudioClip> sounds = new(64, StringComparer.Ordinal);
     /// <summary>
     /// What <see cref="Vibrate"/> does on a device that can; the host sets it. The desktop cannot
     /// vibrate, so there it stays empty and a vibration is only a debug line.
@@ -97,6 +98,20 @@ public sealed class SoundMgr : Component
             sounds[name] = clip;
         }
         PlaySound(clip);
+    }
+
+    /// <summary>
+    /// Files every effect of <see cref="EffectNames"/> the resources have, as a level loads: the first
+    /// time one plays in a fight is then a plain lookup, with no name to build and nothing to file.
+    /// </summary>
+    public void FileEffects()
+    {
+        foreach (var name in EffectNames)
+        {
+            if (sounds.ContainsKey(name)) continue;
+            var clip = Scene.Assets.Load<AudioClip>(SoundFolder + name);
+            if (clip != null) sounds[name] = clip;
+        }
     }
 
     /// <summary>Plays the clip once over whatever sounds, if sound is on.</summary>

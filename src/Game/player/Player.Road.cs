@@ -139,11 +139,35 @@ public sealed partial class Player
         PlaySound("滑动加速");
         dropT?.Kill(); flyT?.Kill(); flyT = null;
         float ground = LevelController.instance?.GetCurRoadGroundY() ?? 0;
-        dropT = Transform.MoveYTo(ground, 0.2f).WithEase(Ease.InQuad).WhenCompleted(() =>
-        {
-            dropT = null;
-            isFlyAttacking = false;
-        });
+        dropT = Drop(ground, 0.2f);
+    }
+
+    // The movements' endings, made once when the hero wakes: the hero's strokes and dashes make no
+    // garbage. The tweens are used again once ended, so every ending lets go of its handle.
+    Action? _dropped, _flown, _dropStarted, _droppedFromRise, _dropEnded, _jumpEnded;
+
+    void MakeMovementEndings()
+    {
+        _dropped = Dropped;
+        _flown = () => flyT = null;
+        _dropStarted = DropStarted;
+        _droppedFromRise = DroppedFromRise;
+        _dropEnded = () => dropT = null;
+        _jumpEnded = () => jumpT = null;
+        _onJumpLanded = OnJumpLanded;
+        _bloodSuckDue = BloodSuckDue;
+        _whirlwindStrikes = WhirlwindStrikes;
+    }
+
+    /// <summary>Straight down to the road in <paramref name="seconds"/>, and out of the air.</summary>
+    Tween Drop(float ground, float seconds) =>
+        Transform.MoveYTo(ground, seconds).WithEase(Ease.InQuad).WhenCompleted(_dropped ??= Dropped)
+            .WhenKilled(_dropEnded ??= () => dropT = null).Recycled();
+
+    void Dropped()
+    {
+        dropT = null;
+        isFlyAttacking = false;
     }
 
     /// <summary>
@@ -192,7 +216,7 @@ public sealed partial class Player
         else if (hit && isFlyAttacking)
         {
             dropT?.Kill(); flyT?.Kill(); flyT = null;
-            dropT = Transform.MoveYTo(ground, 0.2f).WithEase(Ease.InQuad).WhenCompleted(() => { dropT = null; isFlyAttacking = false; });
+            dropT = Drop(ground, 0.2f);
         }
         string state;
         if (deflected)
@@ -268,18 +292,24 @@ public sealed partial class Player
         flyT?.Kill();
         dropT?.Kill();
         isFlyAttacking = true;
-        flyT = Transform.MoveYTo(ground + 3, 0.5f).WithEase(Ease.OutQuad).WhenCompleted(() => flyT = null);
+        flyT = Transform.MoveYTo(ground + 3, 0.5f).WithEase(Ease.OutQuad).WhenKilled(_flown ??= () => flyT = null).Recycled();
         dropT = Transform.MoveYTo(ground, 0.6f).WithEase(Ease.InQuad).WithDelay(0.5f)
-            .WhenStarted(() =>
-            {
-                if (!isInFever && !CurrentTag.Equals("DoNotPlayDropDown", StringComparison.Ordinal) && playerHp > 0) CrossFade("SmallLevel_DropDown", 0.1f);
-            })
-            .WhenCompleted(() =>
-            {
-                dropT = null;
-                isFlyAttacking = false;
-                if (!isInFever && playerHp > 0) CrossFade("Run", 0.1f);
-            });
+            .WhenStarted(_dropStarted ??= DropStarted)
+            .WhenCompleted(_droppedFromRise ??= DroppedFromRise)
+            .WhenKilled(_dropEnded ??= () => dropT = null)
+            .Recycled();
+    }
+
+    void DropStarted()
+    {
+        if (!isInFever && !CurrentTag.Equals("DoNotPlayDropDown", StringComparison.Ordinal) && playerHp > 0) CrossFade("SmallLevel_DropDown", 0.1f);
+    }
+
+    void DroppedFromRise()
+    {
+        dropT = null;
+        isFlyAttacking = false;
+        if (!isInFever && playerHp > 0) CrossFade("Run", 0.1f);
     }
 
     static void PlaySound(string name) => SoundMgr.instance?.PlaySoundByName(name);
@@ -298,7 +328,8 @@ public sealed partial class Player
         var from = Transform.Position;
         _jumpPath[0] = new Vector3((from.X + target.X) / 2, from.Y + 1, (from.Z + target.Z) / 2);
         _jumpPath[1] = target;
-        jumpT = Transform.MoveAlong(_jumpPath, 1.6f).WithEase(Ease.InQuad).WhenCompleted(_onJumpLanded ??= OnJumpLanded);
+        jumpT = Transform.MoveAlong(_jumpPath, 1.6f).WithEase(Ease.InQuad).WhenCompleted(_onJumpLanded ??= OnJumpLanded)
+            .WhenKilled(_jumpEnded ??= () => jumpT = null).Recycled();
         level?.JumpToNextRoad();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordRoad.Engine;
 
 namespace Game;
@@ -47,6 +46,18 @@ public sealed partial class Player
     {
         this.Listen(() => GameEvents.onGetSkill, OnGetSkill);
         this.Listen(() => GameEvents.playerShowGhost, ShowGhost);
+    }
+
+    /// <summary>Finds the skill effects the hero carries now (as a level loads), so that the first time a
+    /// skill plays its effect in the fight finds it kept. One not there yet is looked for again on use.</summary>
+    public void PrepareSkillEffects()
+    {
+        foreach (var name in SkillEffectNames)
+        {
+            if (_effects.ContainsKey(name)) continue;
+            var ps = Owner.Transform.FindDeep(name)?.Owner.GetInChildren<ParticleSystem>(includeInactive: true);
+            if (ps != null) _effects[name] = ps;
+        }
     }
 
     /// <summary>The timed level skills, in the frame's order: the heal, the divine shield, the whirlwind.</summary>
@@ -220,29 +231,49 @@ public sealed partial class Player
         if (now - lastKillAllTime < TimedSkillInterval) return;
         lastKillAllTime = now;
         var level = LevelController.instance;
-        var enemies = level?.GetCurRoadLivingEnemies();
-        if (enemies == null) return;
-        SortByZ(enemies);
-        StartRoutine(WhirlwindStrikes(enemies, level!.curLevel));
+        var road = level?.curLevel?.GetCurRoad();
+        if (road == null) return;
+        _whirlwindTargets.Clear();
+        road.GetLivingEnemies(_whirlwindTargets);
+        SortByZ(_whirlwindTargets);
+        _whirlwindLevel = level!.curLevel;
+        _whirlwindStart = Scene.Clock.Time;
+        _whirlwindNext = 0;
+        WhirlwindStrikes();
         PlayEffect(WhirlwindEffect);
         GameEvents.onTriggerSkill?.Invoke(SkillType.Whirlwind);
     }
 
+    // The whirlwind under way: its targets nearest first, its level, when it started and the next strike.
+    // Kept by the hero (a whirlwind lasts seconds, the next comes 30 s later), so that it makes no garbage.
+    readonly List<SmallEnemy> _whirlwindTargets = new(16);
+    ScriptOnLevelObj? _whirlwindLevel;
+    double _whirlwindStart;
+    int _whirlwindNext;
+    Action? _whirlwindStrikes;
+
     /// <summary>
     /// Strike i lands i × 0.4 s after the whirlwind started, with the attack power of that moment. An enemy
     /// that is gone is skipped; once its level is left (home, the next level) the rest of the whirlwind is dropped.
+    /// The first strike lands at once; each later one waits for its moment as a routine of the hero's would.
     /// </summary>
-    IEnumerator WhirlwindStrikes(List<SmallEnemy> targets, ScriptOnLevelObj? level)
+    void WhirlwindStrikes()
     {
-        double start = Scene.Clock.Time;
-        for (int i = 0; i < targets.Count; i++)
+        var level = _whirlwindLevel;
+        while (_whirlwindNext < _whirlwindTargets.Count)
         {
-            float wait = (float)(start + i * WhirlwindStep - Scene.Clock.Time);
-            if (wait > 0) yield return Wait.Seconds(wait);
-            if (!level || !ReferenceEquals(LevelController.instance?.curLevel, level)) yield break;
-            var e = targets[i];
+            float wait = (float)(_whirlwindStart + _whirlwindNext * WhirlwindStep - Scene.Clock.Time);
+            if (wait > 0)
+            {
+                Scene.Routines.Call(this, wait, _whirlwindStrikes ??= WhirlwindStrikes);
+                return;
+            }
+            if (!level || !ReferenceEquals(LevelController.instance?.curLevel, level)) break;
+            var e = _whirlwindTargets[_whirlwindNext++];
             if (e) e.GetHurt(attackPower * 3, false);
         }
+        _whirlwindTargets.Clear();
+        _whirlwindLevel = null;
     }
 
     /// <summary>Nearest first along the road; enemies at the same z keep the road's order.</summary>

@@ -204,11 +204,23 @@ public sealed partial class Player
         var at = e.Transform.Position;
         if (execute) ShowOneShotKillParticle(at);
         if (thunder) ThunderStrikeShow(at + Vector3.UnitY);
-        if (suck)
-        {
-            var from = at + Vector3.UnitY;
-            DelayDo.Do(() => BloodSuck(from), 0.1f);
-        }
+        if (suck) BloodSuckLater(at + Vector3.UnitY);
+    }
+
+    // The blood orbs on their way, oldest first: each starts 0.1 s after its strike (a kept action
+    // takes them in turn, so a strike makes no garbage).
+    readonly Queue<Vector3> _bloodSuckFrom = new();
+    Action? _bloodSuckDue;
+
+    void BloodSuckLater(Vector3 from)
+    {
+        _bloodSuckFrom.Enqueue(from);
+        DelayDo.Call(_bloodSuckDue ??= BloodSuckDue, 0.1f);
+    }
+
+    void BloodSuckDue()
+    {
+        if (_bloodSuckFrom.Count > 0) BloodSuck(_bloodSuckFrom.Dequeue());
     }
 
     /// <summary>A melee enemy's blow landed: with the counter-attack skill it may be struck back, by an afterimage.</summary>

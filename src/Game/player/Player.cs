@@ -124,6 +124,7 @@ public sealed partial class Player : Component
             hpShow?.Hidden();
         }
         smallLevelGhost = Owner.Transform.FindDeep("SmallLevelGhostRoot");
+        MakeMovementEndings();
         WakeSkills();
         WakeDuel();
     }

@@ -519,6 +519,33 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_prepared_animator_made_in_advance_plays_its_first_frames_without_allocating()
+    {
+        var clip = new AnimationClip("wave", 1f);
+        clip.Bone("Hips/Spine/ArmR").Rotation(0, 0, 0, 0).Rotation(0.5f, 0, 60, 0).Rotation(1, 0, 0, 0);
+        clip.Bone("Hips").Position(0, new Vector3(0, 1, 0)).Position(1, new Vector3(0, 1.2f, 0));
+        var c = new AnimatorController();
+        c.AddState("Wave", clip, loop: true);
+        var host = NewHost();
+        // Another figure has been shown and hidden before: the scene's own buffers are warm.
+        var other = Animated(host, c, "other");
+        host.Run(3, Dt);
+        other.Owner.SetActive(false);
+        var a = Animated(host, c);
+        a.Owner.SetActive(false);   // made while a level loads, shown later in the fight
+        var arm = a.Transform.Find("Hips/Spine/ArmR")!;
+        var rest = arm.LocalRotation;
+        a.Prepare();
+        host.Run(3, Dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        a.Owner.SetActive(true);
+        host.Run(8, Dt);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(MathX.Angle(MathX.Euler(0, 60, 0), arm.LocalRotation) < 0.01f);
+        Assert.Equal(Quaternion.Identity, rest);
+    }
+
+    [Fact]
     public void Running_animators_with_cross_fades_allocate_nothing()
     {
         var clip1 = new AnimationClip("one", 0.5f);

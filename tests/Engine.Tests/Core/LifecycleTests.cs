@@ -180,4 +180,33 @@ public class LifecycleTests
         Assert.Contains("g:LateUpdate", journal);
         Assert.True(host.Log.Contains("Thrower.Update on 'bad' failed", LogLevel.Error));
     }
+
+    [Fact]
+    public void A_pool_readied_together_comes_alive_without_growing_the_scenes_lists()
+    {
+        var scene = new GameHost().Scene;
+        SceneObject Piece(string name)
+        {
+            var o = scene.Create(name);
+            o.Add<MeshFilter>().Mesh = Primitives.Box();
+            o.Add<MeshRenderer>();
+            o.Add<BoxCollider>();
+            o.Add<RigidBody>();
+            o.SetActive(false);
+            return o;
+        }
+        // One piece shown and hidden first, so that the lists exist and the calls are compiled.
+        var first = Piece("first");
+        first.SetActive(true);
+        first.SetActive(false);
+        var pool = new List<SceneObject>();
+        for (int i = 0; i < 20; i++) pool.Add(Piece("piece " + i));
+
+        Preparation.PrepareTrees(pool);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var o in pool) o.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, scene.System<SwordRoad.Engine.Physics>().Bodies.Count);
+        Assert.Equal(20, scene.System<RenderWorld>().MeshRenderers.Length);
+    }
 }

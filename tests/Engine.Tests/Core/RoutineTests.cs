@@ -128,4 +128,56 @@ public class RoutineTests
         Assert.False(routine.IsRunning);
         Assert.True(host.Log.Contains("routine not started"));
     }
+
+    [Fact]
+    public void A_delayed_call_runs_where_a_routine_waiting_as_long_goes_on_in_start_order()
+    {
+        var (host, r) = Make();
+        var log = new List<string>();
+        IEnumerator Waiter(string name, float seconds)
+        {
+            yield return Wait.Seconds(seconds);
+            log.Add(name + "@" + host.Clock.FrameCount);
+        }
+        r.StartRoutine(Waiter("routine", 0.25f));
+        host.Scene.Routines.Call(r, 0.25f, () => log.Add("call@" + host.Clock.FrameCount));
+        host.Scene.Routines.Call(r, float.NaN, () => log.Add("nan@" + host.Clock.FrameCount));   // waits no time
+        host.Scene.Routines.Call(r, 0.25f, () => log.Add("real@" + host.Clock.FrameCount), realTime: true);
+        host.Clock.TimeScale = 0;
+        host.Run(5, 1f / 16);
+        host.Clock.TimeScale = 1;
+        host.Run(5, 1f / 16);
+        // The real-time call ran while game time stood; the scaled ones four game frames after it resumed.
+        Assert.Equal(new[] { "nan@1", "real@4", "routine@9", "call@9" }, log);
+    }
+
+    [Fact]
+    public void Delayed_calls_stop_with_their_owner_report_a_failure_once_and_allocate_nothing_once_warm()
+    {
+        var host = new GameHost();
+        var errors = new List<Exception>();
+        host.OnCallbackError = errors.Add;
+        var owner = host.Scene.Create("owner").Add<Runner>();
+        int ran = 0;
+        Action count = () => ran++;
+        host.Scene.Routines.Call(owner, 0.1f, count);
+        owner.Owner.SetActive(false);   // hiding the owner stops what it waits for, as with routines
+        host.Run(10, 1f / 16);
+        Assert.Equal(0, ran);
+        owner.Owner.SetActive(true);
+        host.Scene.Routines.Call(owner, 0.1f, () => throw new InvalidOperationException("boom"));
+        host.Run(10, 1f / 16);
+        Assert.Single(errors);
+        Assert.Contains(host.Log.Entries, e => e.Message.Contains("delayed call on 'owner' failed"));
+        host.Scene.Routines.Call(owner, 0.1f, count);
+        host.Run(4, 1f / 16);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            host.Scene.Routines.Call(owner, 0.1f, count);
+            host.Run(3, 1f / 16);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(31, ran);
+    }
 }

@@ -227,6 +227,31 @@ public class MeshSlicerTests
     }
 
     [Fact]
+    public void A_cutter_reserved_for_a_size_makes_its_first_cut_of_that_size_without_allocating()
+    {
+        // Two balls side by side: the cut's outline is two loops.
+        var ball = Primitives.Sphere(1, 16, 12);
+        var pair = new Mesh();
+        int n = ball.VertexCount;
+        pair.Vertices = [.. ball.Vertices, .. ball.Vertices.Select(v => v + new Vector3(3, 0, 0))];
+        pair.Normals = [.. ball.Normals, .. ball.Normals];
+        pair.Uv = [.. ball.Uv, .. ball.Uv];
+        pair.Triangles = [.. ball.Triangles, .. ball.Triangles.Select(i => i + n)];
+        Mesh upper = new(), upperCap = new(), lower = new(), lowerCap = new();
+        // Another cutter sizes the kept meshes (and compiles the cut).
+        var point = new Vector3(0, 0.1f, 0);
+        Assert.True(new MeshCutter().CutInto(pair, point, Vector3.UnitY, upper, upperCap, lower, lowerCap));
+
+        var cutter = new MeshCutter();
+        cutter.Reserve(pair.VertexCount, pair.IndexCount);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool cut = cutter.CutInto(pair, point, Vector3.UnitY, upper, upperCap, lower, lowerCap);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(cut);
+        Assert.Equal(Volume(pair), Volume(upper) + Volume(upperCap) + Volume(lower) + Volume(lowerCap), 3);
+    }
+
+    [Fact]
     public void Cutting_a_turned_stretched_object_or_a_posed_figure_into_kept_meshes_answers_the_frame_that_places_the_halves()
     {
         var host = new GameHost();

@@ -352,4 +352,37 @@ public class ParticleSystemTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(ps.ParticleCount > 150);
     }
+
+    [Theory]
+    [InlineData(40f, 0.5f, 0, 1, false)]   // a steady rate: rate × lifetime alive at once
+    [InlineData(0f, 1f, 30, 3, false)]     // three bursts 0.1 s apart, all alive together
+    [InlineData(20f, 2f, 12, 1, true)]     // looping: a second cycle's burst before the first one's died
+    public void A_prepared_system_plays_its_busiest_moment_without_allocating(float rate, float life, int burst, int cycles, bool looping)
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.RateOverTime = rate;
+            p.StartLifetime = life;
+            p.Duration = 1f;
+            p.Looping = looping;
+            if (burst > 0) p.Bursts.Add(new ParticleBurst(0.2f, burst, cycles, 0.1f));
+        }, play: false);
+        // Another effect has played before: the scene's own lists are warm.
+        var other = host.Scene.Create("other").Add<ParticleSystem>(o => { o.RateOverTime = 0; o.Looping = false; o.Duration = 0.1f; o.StartLifetime = 0.05f; });
+        other.Bursts.Add(new ParticleBurst(0, 4));
+        other.Prepare();
+        other.Play();
+        host.Run(4, Dt);
+        ps.Prepare();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        int most = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step(Dt);
+            most = Math.Max(most, ps.ParticleCount);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(most >= burst * cycles, $"the busiest moment had {most} particles");
+    }
 }

@@ -339,6 +339,69 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_recycled_tween_is_made_again_once_it_ended_fresh_and_an_unmarked_or_sequenced_one_never_is()
+    {
+        var (host, t) = Make();
+        var log = new List<string>();
+        var first = t.MoveLocalXTo(4f, 0.5f).WithDelay(0.25f).WithEase(Ease.Linear).UseRealTime()
+            .WhenCompleted(() => log.Add("first done")).Recycled();
+        var kept = t.ScaleTo(2f, 0.5f);                       // not marked: never handed on
+        var inner = t.MoveLocalYTo(1f, 0.25f).Recycled();    // marked, but a sequence drives it
+        host.Scene.Tweens().Sequence().Append(inner);
+        host.Run(16, Dt);
+        Assert.Equal(new[] { "first done" }, log);
+
+        var again = t.MoveLocalZTo(3f, 0.5f).Recycled();
+        Assert.Same(first, again);
+        // Made again as new: no delay, the default ease, game time, none of the old callbacks.
+        Assert.Equal(0f, again.Delay);
+        Assert.Equal(Ease.OutQuad, again.Ease);
+        Assert.False(again.IsRealTime);
+        Assert.True(again.IsActive && !again.IsComplete && !again.HasStarted);
+        var next = t.MoveLocalZTo(1f, 0.5f);
+        Assert.NotSame(kept, next);
+        Assert.NotSame(inner, next);
+        host.Run(8, Dt);
+        Assert.Equal(new[] { "first done" }, log);
+        Assert.Equal(4f, t.LocalPosition.X);
+        Assert.Equal(1f, t.LocalPosition.Z);   // the later tween of the same channel wins each step
+        Assert.True(again.IsComplete);
+    }
+
+    [Fact]
+    public void Reserved_spares_and_recycled_tweens_made_again_and_again_allocate_nothing()
+    {
+        var (host, t) = Make();
+        var ui = host.Scene.CreateRect("label").Add<SwordRoad.Engine.UI.Text>();
+        var tweens = host.Scene.Tweens();
+        tweens.Reserve<TransformTween>(4);
+        tweens.Reserve<PathTween>(2);
+        Assert.Throws<ArgumentException>(() => tweens.Reserve<FloatTween>(1));
+        var path = new[] { new Vector3(0, 3, 5), new Vector3(0, 0, 10) };
+        Action done = () => { };
+        void Make3()
+        {
+            t.ScaleTo(2f, 0.2f).WhenCompleted(done).Recycled();
+            t.MoveAlong(path, 0.2f).WithDelay(0.05f).Recycled();
+            ui.FadeTo(0.5f, 0.2f).Recycled();
+        }
+        tweens.Reserve<GraphicColorTween>(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Make3();   // the first ones take the reserved spares
+        host.Run(5, Dt);
+        long first = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(first < 200, $"the first tweens made {first} bytes: more than the system's own lists starting");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Make3();
+            host.Run(5, Dt);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Near(new Vector3(0, 0, 10), t.Position);
+    }
+
+    [Fact]
     public void Stepping_running_tweens_allocates_nothing()
     {
         var (host, _) = Make();

@@ -165,4 +165,31 @@ public class GraphicTests
         Assert.Same(window, batches[1].Canvas);
         Assert.Equal((0, 2), (batches[1].Start, batches[1].Count));
     }
+
+    [Fact]
+    public void The_layout_sees_components_joining_and_leaving_an_element_it_has_laid_out_before()
+    {
+        var f = new UiFixture();
+        var panel = f.Root.Owner.Rect("Panel", 0, 0, 200, 200);
+        var label = panel.Rect("Label", 0, 0, 100, 40);
+        f.Host.Step(1 / 60f);
+        Assert.Equal(0, f.Ui.DrawItems.Length);
+
+        var image = panel.Add<Image>();
+        var group = label.Add<CanvasGroup>();
+        group.Alpha = 0.25f;
+        var text = label.Add<Text>();
+        f.Host.Step(1 / 60f);
+        Assert.Equal(2, f.Ui.DrawItems.Length);
+        Assert.Equal(0.25f, f.Ui.DrawItems[1].Color.A, 4);
+
+        f.Scene.Destroy(group);
+        image.Enabled = false;
+        var own = label.Add<Canvas>(c => { c.OverrideSorting = true; c.SortingOrder = 5; });
+        f.Host.Step(1 / 60f);
+        Assert.Single(f.Ui.DrawItems.ToArray());
+        Assert.Same(text, f.Ui.DrawItems[0].Graphic);
+        Assert.Equal(1f, f.Ui.DrawItems[0].Color.A, 4);
+        Assert.Same(own, f.Ui.DrawItems[0].Canvas);   // the nested canvas now draws the label as a batch of its own
+    }
 }

@@ -271,9 +271,12 @@ public abstract class BaseUIManager<TManager> : SceneSingleton<TManager> where T
         }
         if (window.m_BgMaskObj != null) Scene.Destroy(window.m_BgMaskObj.Owner);
         window.m_BgMaskObj = mask.Get<Image>();
-        UIEventListener.Get(mask).onClick = (_, _) => window.OnClickBgMaskHandler();
+        UIEventListener.Get(mask).onClick = ClickHandlerOf(window);
         window.AddBgMask(mask);
     }
+
+    // Apart from AddColliderBgForWindow, so that a window without a mask captures nothing.
+    static Action<SceneObject, PointerEventData> ClickHandlerOf(BaseWindow window) => (_, _) => window.OnClickBgMaskHandler();
 
     // ------------------------------------------------------------------ show
 
@@ -302,23 +305,26 @@ public abstract class BaseUIManager<TManager> : SceneSingleton<TManager> where T
         window.Owner.SetActive(true);
         window.ShowStep(showData);
         bool animated = animate && window is IWindowAnimation;
-        if (animated)
-        {
-            var w = window;
-            int serial = w.m_TransitionSerial;
-            ((IWindowAnimation)window).EnterAnimation(showData, () =>
-            {
-                if (!w || w.m_TransitionSerial != serial) return;
-                w.AfterShow(showData);
-                onComplete?.Invoke();
-            });
-        }
+        if (animated) AnimateIn(window, showData, onComplete);
         else window.AfterShow(showData);
         m_ShownWindowsDic[WindowId(type)] = window;
         m_CheckTopWindowFlag = true;
         if (!animated) onComplete?.Invoke();
         onWindowShowImmediate?.Invoke(window);
         return window;
+    }
+
+    // Apart from ShowWindow, so that a window shown without an animation captures nothing.
+    // A show dropped meanwhile (the level was left) ignores the animation's end.
+    static void AnimateIn(BaseWindow window, UIWindowContextData? showData, Action? onComplete)
+    {
+        int serial = window.m_TransitionSerial;
+        ((IWindowAnimation)window).EnterAnimation(showData, () =>
+        {
+            if (!window || window.m_TransitionSerial != serial) return;
+            window.AfterShow(showData);
+            onComplete?.Invoke();
+        });
     }
 
     /// <summary>Shows the window after <paramref name="delay"/> seconds of game time.</summary>
@@ -364,22 +370,25 @@ public abstract class BaseUIManager<TManager> : SceneSingleton<TManager> where T
 
         window.BeforeHide(hideData);
         bool animated = animate && window is IWindowAnimation;
-        if (animated)
-        {
-            var w = window;
-            int serial = w.m_TransitionSerial;
-            ((IWindowAnimation)window).ExitAnimation(hideData, () =>
-            {
-                if (!w || w.m_TransitionSerial != serial) return;
-                FinishHide(w, hideData);
-                onComplete?.Invoke();
-            });
-        }
+        if (animated) AnimateOut(window, hideData, onComplete);
         else FinishHide(window, hideData);
         m_ShownWindowsDic.Remove(id);
         m_CheckTopWindowFlag = true;
         if (!animated) onComplete?.Invoke();
         onWindowHideImmediate?.Invoke(window);
+    }
+
+    // Apart from HideWindow, so that a window hidden without an animation captures nothing.
+    // A hide dropped meanwhile (the level was left) ignores the animation's end.
+    static void AnimateOut(BaseWindow window, UIWindowContextData? hideData, Action? onComplete)
+    {
+        int serial = window.m_TransitionSerial;
+        ((IWindowAnimation)window).ExitAnimation(hideData, () =>
+        {
+            if (!window || window.m_TransitionSerial != serial) return;
+            FinishHide(window, hideData);
+            onComplete?.Invoke();
+        });
     }
 
     /// <summary>

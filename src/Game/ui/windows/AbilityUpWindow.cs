@@ -142,7 +142,7 @@ public sealed class AbilityUpWindow : BaseWindow
         if (k >= cards.Length || cards[k] == null) return;
         var card = cards[k].Transform;
         SetText(card, "Text", data.text);
-        SetText(card, "LvText", x < LevelledSkills ? "LV." + data.skillLv.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+        SetText(card, "LvText", x < LevelledSkills ? NumberTexts.Level(data.skillLv) : "");
         int org = orgAbi.IndexOf(data);
         SetText(card, "DesText", org >= 0 && org < orgDes.Count ? orgDes[org] : "");
     }

@@ -238,8 +238,13 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
         flash.Owner.SetActive(true);
         flash.KillTweens();
         flash.Color = Color.White;
-        flash.FadeTo(0, 1.6f).WhenCompleted(() => flash.Owner.SetActive(false));
+        flash.FadeTo(0, 1.6f).WhenCompleted(_flashDone ??= HideFlash).Recycled();
     }
+
+    // Kept: the hits on the roads call in here too, and a closure made on each would be garbage.
+    Action? _flashDone;
+
+    void HideFlash() => playerGetHurtIma?.Owner.SetActive(false);
 
     /// <summary>A heal: only the trailing bar grows; the front bar keeps its width until the next hit.</summary>
     void OnPlayerHpChange() => tarPlayerHpWidth = PlayerHpWidth();

@@ -47,18 +47,36 @@ public sealed partial class GameXiaoGuaiWindow
         rt.LocalScale = Vector3.One;
         banner.SetNativeSize();
         banner.Owner.SetActive(true);
-        banner.FadeTo(1, 0.1f);
-        caption?.FadeTo(1, 0.1f);
-        rt.MoveLocalYTo(300, time).WithDelay(time);
-        banner.FadeTo(0.5f, time).WithDelay(time);
-        caption?.FadeTo(0.5f, time).WithDelay(time);
-        rt.ScaleTo(0.4f, time).WithDelay(time).WhenCompleted(() =>
+        banner.FadeTo(1, 0.1f).Recycled();
+        caption?.FadeTo(1, 0.1f).Recycled();
+        rt.MoveLocalYTo(300, time).WithDelay(time).Recycled();
+        banner.FadeTo(0.5f, time).WithDelay(time).Recycled();
+        caption?.FadeTo(0.5f, time).WithDelay(time).Recycled();
+        rt.ScaleTo(0.4f, time).WithDelay(time).WhenCompleted(BannerDone(banner)).Recycled();
+    }
+
+    // Each banner's ending, made once: a banner shown again and again makes no garbage.
+    readonly Dictionary<Image, Action> _bannerDone = new();
+
+    Action BannerDone(Image banner)
+    {
+        if (!_bannerDone.TryGetValue(banner, out var done)) _bannerDone[banner] = done = NewBannerDone(banner);
+        return done;
+    }
+
+    // Apart, so that the lookup above captures nothing when the banner's ending is already kept.
+    Action NewBannerDone(Image banner)
+    {
+        var rt = banner.RectTransform;
+        return () =>
         {
             banner.Owner.SetActive(false);
             rt.AnchoredPosition3D = orgDesPosition;
             rt.LocalScale = Vector3.One;
-        });
+        };
     }
+
+    Action? _flashDone;
 
     /// <summary>The hero was hit: the red flash, from full strength to nothing in 1.6 s.</summary>
     public void OnPlayerGetHurt()
@@ -68,8 +86,10 @@ public sealed partial class GameXiaoGuaiWindow
         flash.Owner.SetActive(true);
         flash.KillTweens();
         flash.Color = Color.White;
-        flash.FadeTo(0, 1.6f).WhenCompleted(() => flash.Owner.SetActive(false));
+        flash.FadeTo(0, 1.6f).WhenCompleted(_flashDone ??= HideFlash).Recycled();
     }
+
+    void HideFlash() => playerGetHurtIma?.Owner.SetActive(false);
 
     /// <summary>The dash's speed lines, on while it lasts.</summary>
     public void OnSpeedUp(bool isOn) => speedUpLine?.SetActive(isOn);

@@ -71,6 +71,9 @@ public sealed partial class GameXiaoGuaiWindow : BaseWindow
     protected override void OnInit()
     {
         InitLayout();
+        // The banners' endings, made now rather than the first time each banner shows in a fight.
+        if (desSkill != null) BannerDone(desSkill);
+        if (desMiss != null) BannerDone(desMiss);
         this.Listen(() => GameEvents.onPlayerMoveSpeedUp, OnSpeedUp);
         this.Listen(() => GameEvents.onKillEnemyInSmallLevel, RefreshComboTimes);
         this.Listen(() => GameEvents.onGameFinish, GameOver);
@@ -86,7 +89,7 @@ public sealed partial class GameXiaoGuaiWindow : BaseWindow
         PlayerHpFill = Player.instance?.hpShow?.HpFill;
         LayOutBar(powervalue);
         if (perentText != null) perentText.Value = Percent(MathF.Ceiling(powervalue));
-        if (ComboText != null) ComboText.Value = "x" + Whole(combovalue);
+        if (ComboText != null) ComboText.Value = Times(combovalue);
         if (desSkill != null) orgDesPosition = desSkill.RectTransform.AnchoredPosition3D;
         if (attackBtn != null)
         {
@@ -110,7 +113,7 @@ public sealed partial class GameXiaoGuaiWindow : BaseWindow
     {
         combovalue = 0;
         if (ComboText != null) ComboText.Value = "x0";
-        if (awardText != null) awardText.Value = "x" + Whole(PlayerData.Instance?.oneGameAwards ?? 0);
+        if (awardText != null) awardText.Value = Times(PlayerData.Instance?.oneGameAwards ?? 0);
     }
 
     protected override void OnUpdate()
@@ -119,13 +122,24 @@ public sealed partial class GameXiaoGuaiWindow : BaseWindow
         RefreshPowerBar();
     }
 
-    /// <summary>Coins and diamonds from the player's data.</summary>
+    /// <summary>Coins and diamonds from the player's data (written again only when they changed).</summary>
     public void SetText()
     {
         var data = PlayerData.Instance;
         if (data == null) return;
-        if (coinsText != null) coinsText.Value = Whole(data.coin);
-        if (diamonText != null) diamonText.Value = Whole(data.diamon);
+        if (coinsText != null) Show(coinsText, data.coin, ref _coins);
+        if (diamonText != null) Show(diamonText, data.diamon, ref _diamonds);
+    }
+
+    // What the coin and diamond texts were last given: every kill asks for them, and they seldom
+    // change in a fight. A text someone else has written since is written again.
+    (long Value, string? Shown) _coins = (-1, null), _diamonds = (-1, null);
+
+    static void Show(Text text, long value, ref (long Value, string? Shown) last)
+    {
+        if (last.Value == value && ReferenceEquals(text.Value, last.Shown)) return;
+        text.Value = NumberTexts.Whole(value);
+        last = (value, text.Value);
     }
 
     /// <summary>
@@ -213,5 +227,6 @@ public sealed partial class GameXiaoGuaiWindow : BaseWindow
     public void OnClickUpDefence() => GameEvents.onPlayerClickUpDefence?.Invoke();
 
     static string Percent(float whole) => s_percent[Math.Clamp((int)whole, 0, 100)];
-    static string Whole(float v) => ((long)v).ToString(CultureInfo.InvariantCulture);
+    static string Whole(float v) => NumberTexts.Whole((long)v);
+    static string Times(float v) => NumberTexts.Times((long)v);
 }

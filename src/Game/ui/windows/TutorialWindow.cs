@@ -154,12 +154,15 @@ public sealed class TutorialWindow : BaseWindow
     }
 
     /// <summary>The lesson of an arrow that has come within the hero's reach: the stroke towards its side sends it back.</summary>
-    public static void PromptForArrow(BulletFromEnemy arrow) => Prompt(() =>
+    public static void PromptForArrow(BulletFromEnemy arrow) => Prompt(arrow.LessonHint);
+
+    /// <summary>The stroke that sends an arrow back, when its lesson can open: none if it is gone by then.</summary>
+    public static InputDirection? ArrowHint(BulletFromEnemy arrow)
     {
         var hero = Player.instance;
         if (hero == null || !arrow || !arrow.IsActive || arrow.isFlyingBack) return null;
         return arrow.Transform.Position.X > hero.Transform.Position.X ? InputDirection.Right : InputDirection.Left;
-    });
+    }
 
     /// <summary>Opens the closing note.</summary>
     public static void PromptEnd() => UIManager.InstanceNotAutoCreate?.ShowWindow<TutorialWindow>()?.ShowTutorial_End();

@@ -20,6 +20,11 @@ public sealed class PlayerHp : Component
         if (HpFill == null) return;
         float full = PlayerData.Instance?.MaxPlayerFill ?? 113;
         _fill?.Kill();
-        _fill = HpFill.SizeTo(new Vector2(full * Math.Clamp(number, 0, 1), 18), 0.8f);
+        // The tween is used again once ended: the handle is let go then.
+        _fill = HpFill.SizeTo(new Vector2(full * Math.Clamp(number, 0, 1), 18), 0.8f).WhenKilled(_fillEnded ??= () => _fill = null).Recycled();
     }
+
+    Action? _fillEnded;
+
+    protected override void Wake() => _fillEnded = () => _fill = null;
 }
