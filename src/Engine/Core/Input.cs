@@ -10,9 +10,10 @@ namespace SwordRoad.Engine;
 /// </summary>
 public sealed class Input
 {
-    readonly Queue<(TouchPhase phase, Vector2 pos)> _touchEvents = new();
-    readonly Queue<(Key key, bool down)> _keyEvents = new();
-    readonly HashSet<Key> _held = new(), _pressed = new(), _released = new(), _seenDown = new();
+    // Room for a busy frame's events and keys from the start: the first key of a fight makes nothing.
+    readonly Queue<(TouchPhase phase, Vector2 pos)> _touchEvents = new(16);
+    readonly Queue<(Key key, bool down)> _keyEvents = new(16);
+    readonly HashSet<Key> _held = new(16), _pressed = new(16), _released = new(16), _seenDown = new(16);
     bool _touching;
     Vector2 _touchPos, _prevTouchPos;
     TouchPhase _phase = TouchPhase.Ended;

@@ -22,6 +22,9 @@ public sealed class Log
 
     public IReadOnlyList<LogEntry> Entries { get { lock (_gate) return _captured.ToArray(); } }
 
+    /// <summary>Whether lines of this level are kept: a line worth building only to be read is built only then.</summary>
+    public bool IsEnabled(LogLevel level) => level >= MinimumLevel;
+
     public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);

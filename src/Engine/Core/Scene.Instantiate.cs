@@ -92,8 +92,23 @@ public sealed partial class Scene
         copy._owner = null;
         copy._woken = copy._started = copy._live = copy._destroyed = copy._pendingDestroy = copy._startQueued = false;
         copy.ForgetWhenDestroyed();
+        // A delegate the original made of its own methods (a kept callback) would call the original
+        // from the copy: the copy starts without it and makes its own when it first needs one.
+        foreach (var f in OwnDelegateFields(c.GetType()))
+            if (f.GetValue(copy) is Delegate d && ReferenceEquals(d.Target, c)) f.SetValue(copy, null);
         return copy;
     }
+
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> s_delegateFields = new();
+
+    static FieldInfo[] OwnDelegateFields(Type t) => s_delegateFields.GetOrAdd(t, static type =>
+    {
+        var list = new List<FieldInfo>();
+        for (var k = type; k != null && k != typeof(object); k = k.BaseType)
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType) && !f.IsInitOnly) list.Add(f);
+        return list.ToArray();
+    });
 
     static readonly ConcurrentDictionary<Type, FieldInfo[]> s_copyFields = new();
 

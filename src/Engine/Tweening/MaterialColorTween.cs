@@ -7,12 +7,12 @@ namespace SwordRoad.Engine;
 /// </summary>
 public sealed class MaterialColorTween : Tween
 {
-    readonly Renderer? _renderer;
-    readonly Material? _material;
-    readonly string _property;
-    readonly bool _alphaOnly;
+    Renderer? _renderer;
+    Material? _material;
+    string _property;
+    bool _alphaOnly;
     Color _from;
-    readonly Color _to;
+    Color _to;
 
     public MaterialColorTween(Renderer target, string property, Color to, float duration, bool alphaOnly) : base(target, duration)
     {
@@ -28,6 +28,30 @@ public sealed class MaterialColorTween : Tween
         _property = property;
         _to = to;
         _alphaOnly = alphaOnly;
+    }
+
+    /// <summary>A blank spare for the system's pool (<see cref="TweenSystem.Reserve{T}"/>).</summary>
+    internal MaterialColorTween() : base(null, 0) { _property = Material.ColorName; }
+
+    /// <summary>A spare tween of the system's pool, made again for a renderer or a material.</summary>
+    internal MaterialColorTween Again(Renderer? renderer, Material? material, string property, Color to, float duration, bool alphaOnly)
+    {
+        if (renderer == null && material == null) throw new ArgumentNullException(nameof(renderer));
+        Reuse((object?)renderer ?? material, duration);
+        _renderer = renderer;
+        _material = renderer == null ? material : null;
+        _property = property;
+        _to = to;
+        _from = default;
+        _alphaOnly = alphaOnly;
+        return this;
+    }
+
+    internal override void PutAway()
+    {
+        base.PutAway();
+        _renderer = null;
+        _material = null;
     }
 
     Material? Current => _material ?? _renderer!.Material;

@@ -8,10 +8,10 @@ namespace SwordRoad.Engine;
 /// </summary>
 public sealed class RotationTween : Tween
 {
-    readonly Transform _t;
-    readonly bool _local;
-    readonly bool _lookAt;
-    readonly Vector3 _point, _up;
+    Transform _t;
+    bool _local;
+    bool _lookAt;
+    Vector3 _point, _up;
     Quaternion _from, _to;
 
     public RotationTween(Transform target, Quaternion to, float duration, bool local) : base(target, duration)
@@ -28,6 +28,41 @@ public sealed class RotationTween : Tween
         _lookAt = true;
         _point = worldPoint;
         _up = up;
+    }
+
+    /// <summary>A blank spare for the system's pool (<see cref="TweenSystem.Reserve{T}"/>).</summary>
+    internal RotationTween() : base(null, 0) { _t = null!; }
+
+    /// <summary>A spare tween of the system's pool, made again to turn to a rotation.</summary>
+    internal RotationTween Again(Transform target, Quaternion to, float duration, bool local)
+    {
+        Reuse(target, duration);
+        _t = target ?? throw new ArgumentNullException(nameof(target));
+        _to = Quaternion.Normalize(to);
+        _from = default;
+        _local = local;
+        _lookAt = false;
+        _point = _up = default;
+        return this;
+    }
+
+    /// <summary>A spare tween of the system's pool, made again to turn towards a point.</summary>
+    internal RotationTween Again(Transform target, Vector3 worldPoint, Vector3 up, float duration)
+    {
+        Reuse(target, duration);
+        _t = target ?? throw new ArgumentNullException(nameof(target));
+        _from = _to = default;
+        _local = false;
+        _lookAt = true;
+        _point = worldPoint;
+        _up = up;
+        return this;
+    }
+
+    internal override void PutAway()
+    {
+        base.PutAway();
+        _t = null!;
     }
 
     public Quaternion StartValue => _from;

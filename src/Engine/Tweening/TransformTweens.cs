@@ -19,6 +19,18 @@ public static class TransformTweens
             ?? new PathTween(t, points, duration, mode, subdivisions, local));
     }
 
+    static RotationTween Turn(Transform t, Quaternion to, float duration, bool local)
+    {
+        var system = t.Scene.Tweens();
+        return system.Add(system.Spare<RotationTween>()?.Again(t, to, duration, local) ?? new RotationTween(t, to, duration, local));
+    }
+
+    static RotationTween Look(Transform t, Vector3 point, Vector3 up, float duration)
+    {
+        var system = t.Scene.Tweens();
+        return system.Add(system.Spare<RotationTween>()?.Again(t, point, up, duration) ?? new RotationTween(t, point, up, duration));
+    }
+
     // ---- position ----
     public static TransformTween MoveTo(this Transform t, Vector3 worldPosition, float duration) =>
         Move(t, TransformChannel.Position, worldPosition, duration, TransformTween.AllAxes);
@@ -47,19 +59,19 @@ public static class TransformTweens
     // ---- rotation ----
     /// <summary>World rotation given as Euler degrees (z, then x, then y).</summary>
     public static RotationTween RotateTo(this Transform t, Vector3 eulerDegrees, float duration) =>
-        t.Scene.Tweens().Add(new RotationTween(t, MathX.Euler(eulerDegrees), duration, local: false));
+        Turn(t, MathX.Euler(eulerDegrees), duration, local: false);
     public static RotationTween RotateTo(this Transform t, Quaternion rotation, float duration) =>
-        t.Scene.Tweens().Add(new RotationTween(t, rotation, duration, local: false));
+        Turn(t, rotation, duration, local: false);
     public static RotationTween RotateLocalTo(this Transform t, Vector3 eulerDegrees, float duration) =>
-        t.Scene.Tweens().Add(new RotationTween(t, MathX.Euler(eulerDegrees), duration, local: true));
+        Turn(t, MathX.Euler(eulerDegrees), duration, local: true);
     public static RotationTween RotateLocalTo(this Transform t, Quaternion rotation, float duration) =>
-        t.Scene.Tweens().Add(new RotationTween(t, rotation, duration, local: true));
+        Turn(t, rotation, duration, local: true);
 
     /// <summary>Turns until the transform looks at <paramref name="worldPoint"/> (no axis held; up is +y).</summary>
     public static RotationTween TurnToward(this Transform t, Vector3 worldPoint, float duration) =>
-        t.Scene.Tweens().Add(new RotationTween(t, worldPoint, Vector3.UnitY, duration));
+        Look(t, worldPoint, Vector3.UnitY, duration);
     public static RotationTween TurnToward(this Transform t, Vector3 worldPoint, Vector3 up, float duration) =>
-        t.Scene.Tweens().Add(new RotationTween(t, worldPoint, up, duration));
+        Look(t, worldPoint, up, duration);
 
     // ---- paths ----
     /// <summary>Moves the world position from where it is when the tween starts through <paramref name="points"/>

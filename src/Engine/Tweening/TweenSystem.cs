@@ -77,8 +77,8 @@ public sealed class TweenSystem : SceneSystem
     }
 
     /// <summary>
-    /// Keeps at least <paramref name="count"/> spare tweens of the kind (transform, path or UI colour
-    /// tweens) for recycled tweens to be made from, so that the first ones a fight makes take these
+    /// Keeps at least <paramref name="count"/> spare tweens of the kind (transform, path, rotation, UI colour
+    /// or material colour tweens) for recycled tweens to be made from, so that the first ones a fight makes take these
     /// rather than new ones.
     /// </summary>
     public void Reserve<T>(int count) where T : Tween
@@ -90,6 +90,8 @@ public sealed class TweenSystem : SceneSystem
             Tween blank = type == typeof(TransformTween) ? new TransformTween()
                 : type == typeof(PathTween) ? new PathTween()
                 : type == typeof(GraphicColorTween) ? new GraphicColorTween()
+                : type == typeof(RotationTween) ? new RotationTween()
+                : type == typeof(MaterialColorTween) ? new MaterialColorTween()
                 : throw new ArgumentException($"{type.Name} tweens are not kept spare", nameof(T));
             stack.Push(blank);
         }

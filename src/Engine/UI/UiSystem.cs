@@ -30,7 +30,7 @@ public sealed partial class UiSystem : SceneSystem
     readonly List<Canvas> _canvases = new(32);
     readonly List<SortRoot> _sortRoots = new(32);
     // The particle systems the last layout pass drew, so the next one can hand back those it no longer draws.
-    readonly List<ParticleSystem> _uiParticles = new();
+    readonly List<ParticleSystem> _uiParticles = new(16);
     readonly List<RectTransform> _chain = new(16);
     UiDrawItem[] _items = new UiDrawItem[256];
     int _count;

@@ -66,8 +66,12 @@ public sealed class TimeLineController : Component
     {
         if (ReferenceEquals(_hooked, player)) return;
         _hooked = player;
-        this.Hook(() => player.Stopped += OnDirectorStopToSetCam, () => player.Stopped -= OnDirectorStopToSetCam);
+        Hook(player);
     }
+
+    // Apart: the subscription's closure would otherwise be made on every call, hooked or not.
+    void Hook(TimelinePlayer player) =>
+        this.Hook(() => player.Stopped += OnDirectorStopToSetCam, () => player.Stopped -= OnDirectorStopToSetCam);
 
     void OnDirectorStopToSetCam(TimelinePlayer _)
     {

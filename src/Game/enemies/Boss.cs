@@ -91,6 +91,9 @@ public sealed partial class Boss : Component
         _fireHolder = animatorRoot != null && animatorRoot.ChildCount > 0 ? animatorRoot.GetChild(0).Find("effect_boss_shoujihuoyan")?.Owner : null;
         _fireEffect = _fireHolder != null && _fireHolder.Transform.ChildCount > 0 ? _fireHolder.Transform.GetChild(0).Owner.Get<ParticleSystem>() : null;
         foreach (var body in GetAllInChildren<RigidBody>(includeInactive: true)) body.IsKinematic = true;
+        _tipsFaded = TipsFaded;
+        _staysUnbreakable = StaysUnbreakable;
+        _turnedToPlayer = TurnedToPlayer;
     }
 
     /// <summary>The duel starts: the boss listens to its own animations and takes part.</summary>
@@ -291,7 +294,7 @@ public sealed partial class Boss : Component
             kanPoTips.Owner.SetActive(true);
             _tipsFade?.Kill();
             if (kanPoTips.Material != null) kanPoTips.Material.Color = new Color(1, 1, 1, 0);
-            _tipsFade = kanPoTips.FadeTo(1, 0.4f);
+            _tipsFade = kanPoTips.FadeTo(1, 0.4f).WhenKilled(_tipsFaded ??= TipsFaded).Recycled();
         }
         isUnBreakable = true;
     }
@@ -301,7 +304,7 @@ public sealed partial class Boss : Component
         if (kanPoTips != null)
         {
             _tipsFade?.Kill();
-            _tipsFade = kanPoTips.FadeTo(0, 0.4f);
+            _tipsFade = kanPoTips.FadeTo(0, 0.4f).WhenKilled(_tipsFaded ??= TipsFaded).Recycled();
         }
         isUnBreakable = false;
     }
@@ -312,8 +315,18 @@ public sealed partial class Boss : Component
         if (State != GameState.FightingBoss) return;
         animator?.CrossFade(KanPoSuccessState, 0.1f, 0);
         isUnBreakable = true;
-        DelayDo.Do(() => { if (this) isUnBreakable = true; }, 1.5f);
+        DelayDo.Call(_staysUnbreakable ??= StaysUnbreakable, 1.5f);
     }
+
+    void StaysUnbreakable()
+    {
+        if (this) isUnBreakable = true;
+    }
+
+    void TipsFaded() => _tipsFade = null;
+    void TurnedToPlayer() => lookingAtPlayerT = null;
+    // Kept: the KanPo sign fades and the boss turns many times a duel.
+    Action? _tipsFaded, _staysUnbreakable, _turnedToPlayer;
 
     public void PlayerDefenceBossPerfect() => animator?.SetBool("DefencePerfect", true);
     public void PlayerDefenceBossNormal() => animator?.SetBool("DefenceNormal", true);
@@ -326,9 +339,8 @@ public sealed partial class Boss : Component
         if (player == null || referee == null || Transform.ChildCount == 0) return;
         curAngleIndex = player.angleIndex;
         lookingAtPlayerT?.Kill();
-        var tween = Transform.GetChild(0).TurnToward(referee.GetTarAreaPos(curAngleIndex), 0.4f);
-        lookingAtPlayerT = tween;
-        tween.WhenCompleted(() => lookingAtPlayerT = null);
+        lookingAtPlayerT = Transform.GetChild(0).TurnToward(referee.GetTarAreaPos(curAngleIndex), 0.4f)
+            .WhenKilled(_turnedToPlayer ??= TurnedToPlayer).Recycled();
     }
 
     /// <summary>Plays animation effect <paramref name="_i"/>; an index outside the list is ignored.</summary>

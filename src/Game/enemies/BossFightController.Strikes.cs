@@ -33,9 +33,15 @@ public sealed partial class BossFightController
         if (hero.hasBeatBack && hero.skill3Property.IsInProperty())
         {
             hero.BeatBack();
-            float counter = playerAttack * hero.critDamScale;
-            Later(() => PlayerAttackOnBossReal(counter), 0.3f);
+            _counterStrikes.Enqueue(playerAttack * hero.critDamScale);
+            Later(_counterStrikeLands ??= CounterStrikeLands, 0.3f);
         }
+    }
+
+    /// <summary>The beat-back's counter lands, the oldest first.</summary>
+    void CounterStrikeLands()
+    {
+        if (_counterStrikes.TryDequeue(out float counter)) PlayerAttackOnBossReal(counter);
     }
 
     /// <summary>Heals the hero by <paramref name="_f"/> of his maximum, past the maximum if it comes to that.</summary>
@@ -151,8 +157,9 @@ public sealed partial class BossFightController
     /// <summary>Two extra hits, 0.2 s and 0.5 s from now (the attack skill after ten strikes, the ghost attack).</summary>
     public void PlayerPlayAttackSkill()
     {
-        Later(SkillHit, 0.2f);
-        Later(SkillHit, 0.5f);
+        _skillHit ??= SkillHit;
+        Later(_skillHit, 0.2f);
+        Later(_skillHit, 0.5f);
     }
 
     void SkillHit()

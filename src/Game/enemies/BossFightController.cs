@@ -57,8 +57,14 @@ public sealed partial class BossFightController : Component
     public int PlayerDefencePerfectTimes => playerDefencePerfectTimes;
     public Transform? PlayerSkillShow => Player.instance?.playerSkillShow;
 
-    /// <summary>Every delayed step of the duel, so that leaving the level cancels them all.</summary>
-    readonly List<Routine> _pending = new();
+    // The duel's delayed steps are the referee's own delayed calls, so leaving the level cancels
+    // them all; each is a kept action, made once, and what it needs waits in a field, so that the
+    // duel's frames make nothing.
+    Action? _fullRowCleared, _kanPoLessonCheck, _showBossDead, _hideDuelScreen, _clearPerfectTotal, _finalStrikeLands, _counterStrikeLands, _skillHit;
+    /// <summary>Beat-back counters waiting to land, in the order they were struck.</summary>
+    readonly Queue<float> _counterStrikes = new(4);
+    Boss? _finalStruck;
+    int _finalRotation, _finalPower;
 
     static Player? Hero => Player.instance;
     static GamePlayWindow? Window => UIManager.InstanceNotAutoCreate?.GetWindow<GamePlayWindow>(false, false);
@@ -67,6 +73,14 @@ public sealed partial class BossFightController : Component
     {
         defenceTutorialTimes = SavedValues.Int(Scene, DefenceTutorialKey, 1, 0, 1);
         kanpoTutorialTimes = SavedValues.Int(Scene, KanPoTutorialKey, 1, 0, 1);
+        _fullRowCleared = ClearFullRow;
+        _kanPoLessonCheck = KanPoLessonCheck;
+        _showBossDead = ShowBossDead;
+        _hideDuelScreen = HideDuelScreen;
+        _clearPerfectTotal = ClearBonus;
+        _finalStrikeLands = FinalStrikeLands;
+        _counterStrikeLands = CounterStrikeLands;
+        _skillHit = SkillHit;
         this.Listen(() => GameEvents.onNormalDefenceStart_Sword, OnNormalDefenceStart);
         this.Listen(() => GameEvents.onPerfectDefenceStart_Sword, OnPerfectDefenceStart);
         this.Listen(() => GameEvents.onNormalDefenceEnd_Sword, OnNormalDefenceEnd);
@@ -78,16 +92,7 @@ public sealed partial class BossFightController : Component
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> s of game time, unless the level is left first.</summary>
-    void Later(Action action, float delay)
-    {
-        Routine? routine = null;
-        routine = DelayDo.Do(() =>
-        {
-            if (routine != null) _pending.Remove(routine);
-            action();
-        }, delay);
-        if (routine != null) _pending.Add(routine);
-    }
+    void Later(Action action, float delay) => Scene.Routines.Call(this, delay, action);
 
     /// <summary>Starts the duel (the hero has landed in front of the boss).</summary>
     public void GameStart()
@@ -218,12 +223,7 @@ public sealed partial class BossFightController : Component
         {
             playerDefencePerfectTimes = 0;
             GrantDoubleAttack();
-            Later(() =>
-            {
-                Hero?.Play3GridFullParticle();
-                var markers = PlayerSkillShow;
-                if (markers != null) for (int i = 0; i < markers.ChildCount; i++) markers.GetChild(i).Owner.SetActive(false);
-            }, 0.3f);
+            Later(_fullRowCleared ??= ClearFullRow, 0.3f);
         }
         GameEvents.onPlayerDefencePerfect?.Invoke();
         GameEvents.onEnemyDefenceLineChange?.Invoke();
@@ -262,6 +262,14 @@ public sealed partial class BossFightController : Component
         Window?.SetBossDefenceLine();
     }
 
+    /// <summary>The row of three perfect defences flares and empties.</summary>
+    void ClearFullRow()
+    {
+        Hero?.Play3GridFullParticle();
+        var markers = PlayerSkillShow;
+        if (markers != null) for (int i = 0; i < markers.ChildCount; i++) markers.GetChild(i).Owner.SetActive(false);
+    }
+
     // ---- the parry-counter ----
 
     void OnEnemyKanPoStart()
@@ -272,7 +280,12 @@ public sealed partial class BossFightController : Component
         isInKanPoValuableTime = false;
         hasProcessKanPo = false;
         isCountKanPoTime = true;
-        Later(() => { if (kanpoTutorialTimes > 0 && CanShowTutorial(kanPo: true)) ShowTutorial(kanPo: true); }, 0.5f);
+        Later(_kanPoLessonCheck ??= KanPoLessonCheck, 0.5f);
+    }
+
+    void KanPoLessonCheck()
+    {
+        if (kanpoTutorialTimes > 0 && CanShowTutorial(kanPo: true)) ShowTutorial(kanPo: true);
     }
 
     void CountKanPo()
@@ -375,15 +388,17 @@ public sealed partial class BossFightController : Component
         StopTutorial();
         boss?.FinalKillToStun();
         Hero?.PlayFinalKillReady();
-        Later(() =>
-        {
-            if (!hasWon) return;
-            UIManager.InstanceNotAutoCreate?.HideWindow<GamePlayWindow>(false);
-            UIManager.InstanceNotAutoCreate?.ShowWindow<BossDeadWindow>();
-            ReadyForFinalKill?.Invoke();
-        }, 1f);
+        Later(_showBossDead ??= ShowBossDead, 1f);
         CameraController.instance?.PlayKillBoss();
         GameEvents.onBossFightFinish?.Invoke(true);
+    }
+
+    void ShowBossDead()
+    {
+        if (!hasWon) return;
+        UIManager.InstanceNotAutoCreate?.HideWindow<GamePlayWindow>(false);
+        UIManager.InstanceNotAutoCreate?.ShowWindow<BossDeadWindow>();
+        ReadyForFinalKill?.Invoke();
     }
 
     /// <summary>The hero's hit points ran out in the duel.</summary>
@@ -393,16 +408,18 @@ public sealed partial class BossFightController : Component
         isBossFighting = false;
         playerDefencePerfectTimes = 0;
         StopTutorial();
-        Later(() => UIManager.InstanceNotAutoCreate?.HideWindow<GamePlayWindow>(), 2f);
+        Later(_hideDuelScreen ??= HideDuelScreen, 2f);
         GameMgr.instance?.LevelFailed();
         // The victor stands: no more swings at a fallen hero.
         boss?.StopActive();
         boss?.animator?.CrossFade(Boss.idleStr, 0.3f, 0);
         CameraController.instance?.PlayLvFailed();
-        Later(() => playerDefencePerfectTotalCount = 0, 3f);
+        Later(_clearPerfectTotal ??= ClearBonus, 3f);
         GameEvents.onBossFightFinish?.Invoke(false);
         GameEvents.onGameFinish?.Invoke(false);
     }
+
+    static void HideDuelScreen() => UIManager.InstanceNotAutoCreate?.HideWindow<GamePlayWindow>();
 
     /// <summary>The final kill's strike (rotation and power); acts only for the live duel just won.</summary>
     void OnFinalKillBoss(int rotation, int power)
@@ -410,11 +427,20 @@ public sealed partial class BossFightController : Component
         if (!hasWon || boss == null || !boss || boss.isKilledAndFlying) return;
         Scene.Clock.TimeScale = 1;
         Hero?.PlayFinalKillAnimation();
-        var struck = boss;
-        Later(() => { if (hasWon && struck) struck.KillToFly(rotation, power); }, 0.75f);
+        _finalStruck = boss;
+        _finalRotation = rotation;
+        _finalPower = power;
+        Later(_finalStrikeLands ??= FinalStrikeLands, 0.75f);
         var row = PlayerSkillShow;
         row?.Owner.SetActive(false);
         finalKillLevelPowerLevel = power;
+    }
+
+    void FinalStrikeLands()
+    {
+        var struck = _finalStruck;
+        _finalStruck = null;
+        if (hasWon && struck) struck!.KillToFly(_finalRotation, _finalPower);
     }
 
     public void GameEndToKillBoss(int r, int p) => boss?.KillToFly(r, p);
@@ -448,8 +474,9 @@ public sealed partial class BossFightController : Component
 
     void CancelPending()
     {
-        foreach (var r in _pending) DelayDo.Stop(r);
-        _pending.Clear();
+        Scene.Routines.StopAll(this);
+        _counterStrikes.Clear();
+        _finalStruck = null;
     }
 
     public void ClearBonus() => playerDefencePerfectTotalCount = 0;

@@ -179,14 +179,18 @@ public sealed partial class GameMgr
         var hero = Player.instance;
         if (hero != null) foreach (var trail in hero.Owner.GetAllInChildren<WeaponTrail>(includeInactive: true)) trail.SetUp();
         // Spare tweens for the fight's movements: an enemy's flight each and the hero's jump, the hero's
-        // rise and drop, aim markers, counters and banners.
+        // rise and drop, aim markers, counters, banners, the duel's damage numbers and pressed buttons.
         var tweens = Scene.Tweens();
         tweens.Reserve<PathTween>(levelObj.GetAllInChildren<SmallEnemy>(includeInactive: true).Count + 2);
-        tweens.Reserve<TransformTween>(24);
-        tweens.Reserve<GraphicColorTween>(8);
+        tweens.Reserve<TransformTween>(40);
+        tweens.Reserve<GraphicColorTween>(24);
+        // The duel's: the boss turning to the hero, the KanPo sign fading in and out, the afterimages fading.
+        tweens.Reserve<RotationTween>(4);
+        tweens.Reserve<MaterialColorTween>(32);
         var hud = UIManager.InstanceNotAutoCreate?.GetWindow<GameXiaoGuaiWindow>(false, false);
         hud?.ReadyRewardIcons(3);
         hud?.Owner.PrepareTree();
+        UIManager.InstanceNotAutoCreate?.GetWindow<GamePlayWindow>(false, false)?.Owner.PrepareTree();
     }
 
     /// <summary>

@@ -22,7 +22,10 @@ public sealed class Ghost : Component
     // A pose is baked into this ghost's own mesh; a weapon's mesh is shown as it is and never baked into.
     Mesh? _baked;
     Tween? _fade;
-    Action? _hide;
+    // Kept: afterimages are shown many times a second.
+    Action? _hide, _faded;
+
+    void Faded() => _fade = null;
 
     /// <summary>Freezes the figure's current pose where it stands, offset by <paramref name="_offset"/>.</summary>
     public void Bake(FigureRenderer _skin, Color _color, float _fadeTime, Vector3 _offset, bool _isInveseNormal)
@@ -66,7 +69,7 @@ public sealed class Ghost : Component
         mat.Color = color;
         mat.SetKeyword(InverseNormalKeyword, inverseNormal);
         _fade?.Kill();
-        _fade = mat.FadeTo(Scene, 0, fadeTime).WhenCompleted(_hide ??= Hide);
+        _fade = mat.FadeTo(Scene, 0, fadeTime).WhenCompleted(_hide ??= Hide).WhenKilled(_faded ??= Faded).Recycled();
     }
 
     MeshFilter Filter() => meshFilter ??= Owner.Get<MeshFilter>() ?? Owner.Add<MeshFilter>();
@@ -86,6 +89,7 @@ public sealed class Ghost : Component
         _baked = null;
         _fade = null;
         _hide = null;
+        _faded = null;
         mat = null;
         if (meshRenderer?.Material is { } m) meshRenderer.Material = new Material(m) { Color = m.Color.WithAlpha(1) };
     }

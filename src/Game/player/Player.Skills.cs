@@ -58,6 +58,14 @@ public sealed partial class Player
             var ps = Owner.Transform.FindDeep(name)?.Owner.GetInChildren<ParticleSystem>(includeInactive: true);
             if (ps != null) _effects[name] = ps;
         }
+        // The duel's afterimages: their weapons' materials, and room in the scene's lists for them to show.
+        foreach (var g in skillGhosts)
+        {
+            if (g == null) continue;
+            g.Ready();
+            g.Owner.PrepareTree();
+        }
+        if (GhostMgr.InstanceNotAutoCreate is { } ghosts) ghosts.Owner.PrepareTree();
     }
 
     /// <summary>The timed level skills, in the frame's order: the heal, the divine shield, the whirlwind.</summary>

@@ -100,7 +100,7 @@ public sealed partial class Player
     {
         shieldCount = Math.Max(shieldCount - 1, 0);
         ChangeShowDunPai(shieldCount);
-        Scene.Log.Info("shield count " + shieldCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Scene.Log.IsEnabled(LogLevel.Debug)) Scene.Log.Debug("shield count " + shieldCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>The duel's side of a boss hit: with a shield up, one is used and the damage multiplied by the shield's factor.</summary>
@@ -281,7 +281,7 @@ public sealed partial class Player
             yield break;
         }
         lr.PositionCount = 3 * n - 2;
-        Scene.Log.Info("thunder chain points " + lr.PositionCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Scene.Log.IsEnabled(LogLevel.Debug)) Scene.Log.Debug("thunder chain points " + lr.PositionCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         uint seed = (uint)Scene.Random.Range(1, int.MaxValue);
         float left = ThunderChainTime;
         for (uint frame = 0; left > 0; frame++)
@@ -363,7 +363,7 @@ public sealed partial class Player
             var g = skillGhosts[i];
             if (g == null) continue;
             if (i == 0) g.Show();
-            else DelayDo.Do(g.Show, i * 0.1f);
+            else DelayDo.Call(g.ShowAction, i * 0.1f);
         }
         GameEvents.onPlayerSkillPlay?.Invoke();
     }

@@ -268,7 +268,8 @@ public sealed partial class Player : Component
         kanPoTimer = 0;
         hasUseKanPo = false;
         if (stunTimer > 0) stunTimer = 0;
-        Scene.Log.Info("player gethurt " + BossClipName());
+        // A diagnostic line, built only when the log keeps such lines (the game's own log does not).
+        if (Scene.Log.IsEnabled(LogLevel.Debug)) Scene.Log.Debug("player gethurt " + BossClipName());
     }
 
     /// <summary>The clip the boss's animator plays, or empty when there is no boss or no clip.</summary>

@@ -33,9 +33,13 @@ public sealed class SkillGhost : Component
 
     readonly List<MeshRenderer> _weaponRenderers = new(4);
     bool _weaponLooked;
-    readonly List<Tween> _fades = new(4);
-    Routine? _life;
-    Action? _hide;
+    // Kept: the afterimage shows with every volley and counter.
+    Action? _hide, _show;
+    /// <summary>The animator state of each item type.</summary>
+    static readonly string[] s_stateOfType = Enum.GetNames<ItemType>();
+
+    /// <summary><see cref="Show"/>, as one action kept for the afterimage's delayed shows.</summary>
+    public Action ShowAction => _show ??= Show;
 
     /// <summary>Arms the afterimage with the model of <paramref name="g"/>; the weapon is looked up again at the next show.</summary>
     public void ChangeWeapon(ItemType t, ItemGuns g)
@@ -53,38 +57,59 @@ public sealed class SkillGhost : Component
     /// </summary>
     public void Show()
     {
-        if (!_weaponLooked) LookUpWeapon();
+        Ready();
         Owner.SetActive(true);
         if (setPos) Transform.Position = showPos;
-        if (ghostRenderer == null && Transform.ChildCount > 1) ghostRenderer = Transform.GetChild(1).Owner.GetInChildren<Renderer>(includeInactive: true);
-        an ??= Owner.Get<Animator>();
 
-        foreach (var f in _fades) f.Kill();
-        _fades.Clear();
+        StopFades();
         if (ghostRenderer != null) Fade(ghostRenderer);
         foreach (var r in _weaponRenderers) Fade(r);
 
-        DelayDo.Stop(_life);
-        _life = DelayDo.Do(_hide ??= Hide, ShowTime);
-        string state = ((ItemType)curWeaponType).ToString();
-        if (an != null && an.HasState(state)) an.Play(state, 0, 0);
+        // The afterimage's only delayed call is its end: a new show starts it over.
+        Scene.Routines.StopAll(this);
+        Scene.Routines.Call(this, ShowTime, _hide ??= Hide);
+        string? state = (uint)curWeaponType < (uint)s_stateOfType.Length ? s_stateOfType[curWeaponType] : null;
+        if (an != null && state != null && an.HasState(state)) an.Play(state, 0, 0);
+    }
+
+    /// <summary>
+    /// Finds what a show needs (the body's renderer, the animator, the weapon's renderers with their
+    /// own materials) unless it already has: a level's loading calls it, so that the fight's first
+    /// volley makes nothing.
+    /// </summary>
+    public void Ready()
+    {
+        if (!_weaponLooked) LookUpWeapon();
+        if (ghostRenderer == null && Transform.ChildCount > 1) ghostRenderer = Transform.GetChild(1).Owner.GetInChildren<Renderer>(includeInactive: true);
+        an ??= Owner.Get<Animator>();
+        // Each fades its own material: made now, not at the first fade.
+        if (ghostRenderer != null) _ = ghostRenderer.OwnMaterial;
+        foreach (var r in _weaponRenderers) _ = r.OwnMaterial;
+        _hide ??= Hide;
+        _show ??= Show;
     }
 
     void Fade(Renderer r)
     {
         var m = r.OwnMaterial;
         m.Color = m.Color.WithAlpha(1);
-        _fades.Add(r.FadeTo(0, FadeTime).WithDelay(FadeStart));
+        r.FadeTo(0, FadeTime).WithDelay(FadeStart).Recycled();
+    }
+
+    void StopFades()
+    {
+        var tweens = Scene.Tweens();
+        if (ghostRenderer != null) tweens.KillAll(ghostRenderer);
+        foreach (var r in _weaponRenderers) tweens.KillAll(r);
     }
 
     /// <summary>Hides at once; the next show starts fresh.</summary>
     public void Hide()
     {
-        DelayDo.Stop(_life);
-        _life = null;
-        foreach (var f in _fades) f.Kill();
-        _fades.Clear();
-        if (this) Owner.SetActive(false);
+        if (!this) return;
+        Scene.Routines.StopAll(this);
+        StopFades();
+        Owner.SetActive(false);
     }
 
     /// <summary>
@@ -120,9 +145,8 @@ public sealed class SkillGhost : Component
     protected override void AfterCopy(CopyMap map)
     {
         _weaponRenderers.Clear();
-        _fades.Clear();
         _weaponLooked = false;
-        _life = null;
         _hide = null;
+        _show = null;
     }
 }

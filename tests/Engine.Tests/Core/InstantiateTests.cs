@@ -14,6 +14,9 @@ public class InstantiateTests
         public int value;
         public int wakes;
         public int valueAtWake = -1;
+        public Action? kept, given;
+        public int calls;
+        public void Count() => calls++;
         protected override void Wake() { wakes++; valueAtWake = value; }
     }
 
@@ -32,6 +35,9 @@ public class InstantiateTests
         h.outside = outside;
         h.list.Add(child.Transform);
         h.value = 7;
+        h.kept = h.Count;      // the original's own kept callback
+        int given = 0;
+        h.given = () => given++; // one handed in from outside
 
         var copy = host.Scene.Instantiate(root);
         var ch = copy.Get<Holder>()!;
@@ -49,6 +55,11 @@ public class InstantiateTests
         Assert.Equal(h.wakes + 1, ch.wakes); // copied count plus its own wake
         Assert.Equal(7, ch.valueAtWake);
         Assert.Equal(h2.wakes, copyChild.Owner.Get<Holder>()!.wakes); // inactive: not woken yet
+        // The original's own callback would call the original from the copy: the copy has none.
+        Assert.Null(ch.kept);
+        ch.given!();
+        Assert.Equal(1, given);
+        Assert.Equal(0, h.calls);
     }
 
     [Fact]

@@ -374,16 +374,25 @@ public class TweenTests
         var (host, t) = Make();
         var ui = host.Scene.CreateRect("label").Add<SwordRoad.Engine.UI.Text>();
         var tweens = host.Scene.Tweens();
+        var material = new Material();
         tweens.Reserve<TransformTween>(4);
         tweens.Reserve<PathTween>(2);
+        tweens.Reserve<RotationTween>(2);
+        tweens.Reserve<MaterialColorTween>(1);
         Assert.Throws<ArgumentException>(() => tweens.Reserve<FloatTween>(1));
         var path = new[] { new Vector3(0, 3, 5), new Vector3(0, 0, 10) };
         Action done = () => { };
+        int round = 0;
         void Make3()
         {
+            // A spare that last looked at a point turns to a rotation next time, and back (made
+            // before the path, so that it looks from where the transform stands).
+            if (round++ % 2 == 0) t.TurnToward(t.Position + new Vector3(1, 0, 0), 0.2f).Recycled();
+            else t.RotateTo(Quaternion.Identity, 0.2f).Recycled();
             t.ScaleTo(2f, 0.2f).WhenCompleted(done).Recycled();
             t.MoveAlong(path, 0.2f).WithDelay(0.05f).Recycled();
             ui.FadeTo(0.5f, 0.2f).Recycled();
+            material.FadeTo(host.Scene, round % 2, 0.2f).Recycled();
         }
         tweens.Reserve<GraphicColorTween>(1);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -399,6 +408,10 @@ public class TweenTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Near(new Vector3(0, 0, 10), t.Position);
+        // The last round (the 21st) turns to look along +x and fades the material to 1.
+        host.Run(5, Dt);
+        Assert.True(MathX.Angle(MathX.Euler(0, 90, 0), t.Rotation) < 0.01f);
+        Assert.True(material.TryGetColor(Material.ColorName, out var c) && c.A == 1);
     }
 
     [Fact]

@@ -116,7 +116,7 @@ public class BossHudTests : GameFlowTestBase
 
         Duel.bossHp = 100;
         GameEvents.onBossHPChange!.Invoke();
-        Assert.True(Host.Log.Contains("hp change  100", LogLevel.Info));
+        Assert.True(Host.Log.Contains("hp change  100"));
         Assert.Equal(190, Width(Hud.bossHpRectRealRectTransform));
         Assert.Equal(380, Width(Hud.bossHpRectTransform));
         Duel.playerHp = 25;

@@ -7,7 +7,8 @@ namespace Game;
 /// coins), each made once and kept, so that a fight's frames make no new strings. Numbers past the
 /// kept range are made each time. Counters and skill levels below <see cref="MadeAhead"/> are made
 /// when the screens first use the class: a counter's next number or a skill's next level then shows
-/// without a new string even the first time.
+/// without a new string even the first time. Every hurt number in the kept range is made then too:
+/// a blow's damage is any number, and the first blow of each size would make one in the fight.
 /// </summary>
 public static class NumberTexts
 {
@@ -26,6 +27,7 @@ public static class NumberTexts
             Times(i);
             Level(i);
         }
+        for (int i = 0; i < KeptBelow; i++) Minus(i);
     }
 
     /// <summary>"1234".</summary>

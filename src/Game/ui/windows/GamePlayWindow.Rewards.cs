@@ -72,16 +72,21 @@ public sealed partial class GamePlayWindow
         }
         var t = awardImage.Transform;
         t.KillTweens();
-        t.ScaleTo(1.5f, 0.4f).WhenCompleted(() =>
-        {
-            ShowAwards();
-            t.ScaleTo(1, 0.2f);
-        });
+        t.ScaleTo(1.5f, 0.4f).WhenCompleted(_awardSwollen ??= AwardSwollen).Recycled();
+    }
+
+    // Kept: the award pulses with every reward of the duel.
+    Action? _awardSwollen;
+
+    void AwardSwollen()
+    {
+        ShowAwards();
+        awardImage?.Transform.ScaleTo(1, 0.2f).Recycled();
     }
 
     void ShowAwards()
     {
-        if (awardText != null) awardText.Value = "x" + Whole(PlayerData.Instance?.oneGameAwards ?? 0);
+        if (awardText != null) awardText.Value = NumberTexts.Times((long)(PlayerData.Instance?.oneGameAwards ?? 0));
     }
 
     /// <summary>Levels 0 and 1 give their starter set the first time they end; the save remembers it with the weapons.</summary>

@@ -38,22 +38,24 @@ public sealed partial class GamePlayWindow
             banner.Owner.SetActive(true);
             banner.Color = Color.White.WithAlpha(0);
             banner.Transform.LocalScale = new Vector3(0.4f);
-            perfectFadeShow = banner.FadeTo(1, 0.6f).WhenCompleted(() => perfectFadeShow = null);
-            perfectScale = banner.Transform.ScaleTo(1, 0.8f).WithEase(Ease.OutBack).WhenCompleted(() => perfectScale = null);
+            perfectFadeShow = banner.FadeTo(1, 0.6f).WhenKilled(_perfectShown ??= () => perfectFadeShow = null).Recycled();
+            perfectScale = banner.Transform.ScaleTo(1, 0.8f).WithEase(Ease.OutBack).WhenKilled(_perfectScaled ??= () => perfectScale = null).Recycled();
             // It stays where it is, transparent, until the next one.
-            perfectFadeHide = banner.FadeTo(0, 0.6f).WithDelay(0.65f).WhenCompleted(() => perfectFadeHide = null);
+            perfectFadeHide = banner.FadeTo(0, 0.6f).WithDelay(0.65f).WhenKilled(_perfectHidden ??= () => perfectFadeHide = null).Recycled();
         }
         if (perfectTimesText != null)
         {
             var t = perfectTimesText.Transform;
             t.KillTweens();
             t.LocalScale = new Vector3(2);
-            perfectTimesText.Value = PerfectCount();
-            t.ScaleTo(1, 0.4f);
+            perfectTimesText.Value = NumberTexts.Times(Duel?.playerDefencePerfectTotalCount ?? 0);
+            t.ScaleTo(1, 0.4f).Recycled();
         }
     }
 
-    static string PerfectCount() => "x" + (Duel?.playerDefencePerfectTotalCount ?? 0).ToString(CultureInfo.InvariantCulture);
+    // Kept, as the ends of the numbers' and the warning's fades are: each clears its handle when its
+    // tween ends, and the banners show many times a duel.
+    Action? _perfectShown, _perfectScaled, _perfectHidden, _skillShown, _skillScaled, _skillHidden;
 
     /// <summary>The skill strike: its banner shrinks in from twice its size and fades; the attack button flares.</summary>
     void PlaySkillTips()
@@ -67,9 +69,9 @@ public sealed partial class GamePlayWindow
             banner.Owner.SetActive(true);
             banner.Color = Color.White;
             banner.Transform.LocalScale = new Vector3(2);
-            skillFadeShow = banner.FadeTo(1, 0.4f).WhenCompleted(() => skillFadeShow = null);
-            skillScale = banner.Transform.ScaleTo(1, 0.4f).WhenCompleted(() => skillScale = null);
-            skillFadeHide = banner.FadeTo(0, 0.4f).WithDelay(0.5f).WhenCompleted(() => skillFadeHide = null);
+            skillFadeShow = banner.FadeTo(1, 0.4f).WhenKilled(_skillShown ??= () => skillFadeShow = null).Recycled();
+            skillScale = banner.Transform.ScaleTo(1, 0.4f).WhenKilled(_skillScaled ??= () => skillScale = null).Recycled();
+            skillFadeHide = banner.FadeTo(0, 0.4f).WithDelay(0.5f).WhenKilled(_skillHidden ??= () => skillFadeHide = null).Recycled();
         }
         PlayEffectBelow(attackBtn);
     }
@@ -94,21 +96,48 @@ public sealed partial class GamePlayWindow
             return;
         }
         Text? number = null;
-        foreach (var t in damTexts)
-            if (t != null && !t.Owner.ActiveSelf) { number = t; break; }
+        int at = 0;
+        for (; at < damTexts.Count; at++)
+            if (damTexts[at] is { } t && !t.Owner.ActiveSelf) { number = t; break; }
         if (number == null) return;
         var tr = number.Transform;
         tr.KillTweens();
         number.KillTweens();
         number.Owner.SetActive(true);
-        number.Value = "-" + ((long)MathF.Ceiling(_dam)).ToString(CultureInfo.InvariantCulture);
+        number.Value = NumberTexts.Minus((long)MathF.Ceiling(_dam));
         tr.LocalScale = Vector3.Zero;
-        tr.ScaleTo(1, 0.4f);
+        tr.ScaleTo(1, 0.4f).Recycled();
         tr.LocalPosition = Vector3.Zero;
-        tr.MoveLocalYTo(100, 0.8f);
+        tr.MoveLocalYTo(100, 0.8f).Recycled();
         number.Color = Color.White;
-        number.FadeTo(0, 0.8f).WithDelay(0.2f).WhenCompleted(() => number.Owner.SetActive(false));
+        number.FadeTo(0, 0.8f).WithDelay(0.2f).WhenCompleted(NumberGone(at)).Recycled();
     }
+
+    // Each damage number's end, made once.
+    Action?[]? _numberGone;
+
+    Action NumberGone(int at)
+    {
+        _numberGone ??= new Action?[damTexts.Count];
+        return _numberGone[at] ??= HideOf(damTexts[at]);
+    }
+
+    static Action HideOf(Component c) => () => c.Owner.SetActive(false);
+
+    /// <summary>Makes the banners', the damage numbers' and the warning's fade ends ahead, as the screen is made.</summary>
+    void KeepFadeEnds()
+    {
+        _perfectShown = () => perfectFadeShow = null;
+        _perfectScaled = () => perfectScale = null;
+        _perfectHidden = () => perfectFadeHide = null;
+        _skillShown = () => skillFadeShow = null;
+        _skillScaled = () => skillScale = null;
+        _skillHidden = () => skillFadeHide = null;
+        for (int i = 0; i < damTexts.Count; i++) if (damTexts[i] != null) NumberGone(i);
+        if (_attackTips != null) _tipsGone ??= HideOf(_attackTips);
+    }
+
+    Action? _tipsGone;
 
     /// <summary>The boss starts an attack: the warning fades in, in its own colour.</summary>
     void OnEnemyAttackStartToShowTips()
@@ -119,7 +148,7 @@ public sealed partial class GamePlayWindow
         tips.KillTweens();
         tips.Owner.SetActive(true);
         tips.Color = tips.Color.WithAlpha(0);
-        tips.FadeTo(1, 0.4f);
+        tips.FadeTo(1, 0.4f).Recycled();
     }
 
     /// <summary>Boss attacks begun and not yet ended (two overlap while a combo moves from one swing to the next).</summary>
@@ -135,7 +164,7 @@ public sealed partial class GamePlayWindow
         if (tips == null || !tips.Owner.ActiveSelf) return;
         tips.KillTweens();
         tips.Color = Color.White.WithAlpha(0);
-        tips.FadeTo(0, 0.4f).WhenCompleted(() => tips.Owner.SetActive(false));
+        tips.FadeTo(0, 0.4f).WhenCompleted(_tipsGone ??= HideOf(tips)).Recycled();
     }
 
     // ---- tutorials: the game stops until the hero answers ----

@@ -83,11 +83,13 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
 
     protected override void OnInit()
     {
+        _flashDone = HideFlash;
         var t = Transform;
         _attackTips = t.FindDeep(AttackShowTipsName)?.Owner.Get<Image>();
         _tutorialDefence = t.FindDeep(TutorialDefenceName)?.Owner;
         _tutorialKanPo = t.FindDeep(TutorialKanPoName)?.Owner;
         _tutorialMask = t.FindDeep(TutorialMaskName)?.Owner;
+        KeepFadeEnds();
         if (attackBtn != null)
         {
             attackBtn.onClickDown = OnClickDownAttack;
@@ -122,7 +124,7 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
         stopBtn?.SetActive(false);
         // Shown without its fade after one that faded it out: the screen is not left transparent.
         if (_group != null) _group.Alpha = 1;
-        if (awardText != null) awardText.Value = "x" + Whole(PlayerData.Instance?.oneGameAwards ?? 0);
+        ShowAwards();
         setText();
         RefreshHp();
         FollowBoss();
@@ -146,7 +148,7 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
         {
             perfectTimesText.Transform.KillTweens();
             perfectTimesText.Transform.LocalScale = Vector3.One;
-            perfectTimesText.Value = PerfectCount();
+            perfectTimesText.Value = NumberTexts.Times(Duel?.playerDefencePerfectTotalCount ?? 0);
         }
         hasClickKill = false;
         HideKillBtn();
@@ -222,7 +224,7 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
     {
         var duel = Duel;
         if (duel == null) return;
-        Scene.Log.Info("hp change  " + duel.bossHp.ToString(CultureInfo.InvariantCulture));
+        if (Scene.Log.IsEnabled(LogLevel.Debug)) Scene.Log.Debug("hp change  " + duel.bossHp.ToString(CultureInfo.InvariantCulture));
         tarBossHpWidth = HpWidth(minBossHpWidth, maxBossHpWidth, duel.bossHp, duel.bossMaxHp);
         SetWidth(bossHpRectRealRectTransform, tarBossHpWidth);
     }
@@ -358,5 +360,5 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
     /// <summary>Hidden before its fade in ended: the fade stops, so it cannot finish showing a hidden screen.</summary>
     protected override void OnBeforeHide(UIWindowContextData? hideData) => Group.KillTweens();
 
-    static string Whole(float v) => ((long)v).ToString(CultureInfo.InvariantCulture);
+    static string Whole(float v) => NumberTexts.Whole((long)v);
 }

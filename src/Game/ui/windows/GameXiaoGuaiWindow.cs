@@ -70,6 +70,7 @@ public sealed partial class GameXiaoGuaiWindow : BaseWindow
 
     protected override void OnInit()
     {
+        _flashDone = HideFlash;
         InitLayout();
         // The banners' endings, made now rather than the first time each banner shows in a fight.
         if (desSkill != null) BannerDone(desSkill);

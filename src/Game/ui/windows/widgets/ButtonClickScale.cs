@@ -26,7 +26,7 @@ public sealed class ButtonClickScale : Component, IPointerDownHandler, IPointerU
         if (Blocked) return;
         scaleUpT?.Kill();
         var target = scaleTar != null && scaleTar ? scaleTar : Transform;
-        scaleDownT = target.ScaleTo(clickDownScale, tweenTime).UseRealTime().WhenCompleted(() => scaleDownT = null);
+        scaleDownT = target.ScaleTo(clickDownScale, tweenTime).UseRealTime().WhenKilled(_downEnded ??= () => scaleDownT = null).Recycled();
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -34,8 +34,11 @@ public sealed class ButtonClickScale : Component, IPointerDownHandler, IPointerU
         if (Blocked) return;
         scaleDownT?.Kill();
         var target = scaleTar != null && scaleTar ? scaleTar : Transform;
-        scaleUpT = target.ScaleTo(normalScale, tweenTime).UseRealTime().WhenCompleted(() => scaleUpT = null);
+        scaleUpT = target.ScaleTo(normalScale, tweenTime).UseRealTime().WhenKilled(_upEnded ??= () => scaleUpT = null).Recycled();
     }
+
+    // Kept: a button pressed again and again makes no garbage.
+    Action? _downEnded, _upEnded;
 
     protected override void AfterCopy(CopyMap map)
     {
