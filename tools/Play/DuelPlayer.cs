@@ -25,8 +25,10 @@ public sealed class DuelPlayer
     /// <summary>How full the final kill's power bar must be before the player strikes (0.94 and over is the strongest).</summary>
     public float FinalKillAim { get; init; } = 0.9f;
     public int Strikes { get; private set; }
-    /// <summary>The power bar's fill when the final kill was struck, or −1.</summary>
+    /// <summary>The power bar's fill when the last final kill was struck, or −1.</summary>
     public float FinalKillAt { get; private set; } = -1;
+    // Struck while the final kill's window is up this time: one strike a level.
+    bool _struck;
     public int Guards { get; private set; }
 
     bool _guardHeld, _inLesson;
@@ -50,14 +52,16 @@ public sealed class DuelPlayer
         if (finalKill != null && finalKill.IsShown)
         {
             LetGo();
-            if (FinalKillAt < 0 && !finalKill.IsLock && finalKill.Fill >= FinalKillAim)
+            if (!_struck && !finalKill.IsLock && finalKill.Fill >= FinalKillAim)
             {
+                _struck = true;
                 FinalKillAt = finalKill.Fill;
                 _host.Input.KeyDown(Key.Space);
                 _host.Input.KeyUp(Key.Space);
             }
             return;
         }
+        _struck = false;
         var referee = GameMgr.instance?.bossFightController;
         var window = Game.UI.UIManager.InstanceNotAutoCreate?.GetWindow<GamePlayWindow>(false, false);
         if (referee == null || window == null || !window.IsShown || LevelController.instance?.gameState != GameState.FightingBoss)

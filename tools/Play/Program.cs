@@ -13,7 +13,11 @@ using SwordRoad.Play;
 // slower reactions). --roads-only stops at the boss; --at-boss skips the roads and plays the duel alone. The game's rules give the same outcome at any frame rate, so the player
 // steps at 30 frames a second unless told otherwise (--fps 60 plays as the window does).
 // --record FILE keeps the run as a recording the game replays in its window (--replay FILE).
-int level = 0, seed = 1, fps = LevelRun.DefaultFps;
+// --levels N plays from the home screen of a new game until N levels are won, through Start, the
+// result screens and their level-up popups and Next, closing the game and opening it again on the
+// same save after every --sitting results (default 2), and prints what each result paid and whether
+// the save gained exactly that.
+int level = 0, seed = 1, fps = LevelRun.DefaultFps, session = 0, sitting = 2;
 string? record = null;
 var skill = LevelRun.Skill.Good;
 bool duel = true, atBoss = false;
@@ -26,7 +30,30 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--skill" && i + 1 < args.Length && Enum.TryParse(args[i + 1], ignoreCase: true, out LevelRun.Skill k)) { skill = k; i++; }
     else if (args[i] == "--roads-only") duel = false;
     else if (args[i] == "--at-boss") atBoss = true;
-    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--at-boss] [--record FILE]"); return 64; }
+    else if (args[i] == "--levels" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 100) { session = n; i++; }
+    else if (args[i] == "--sitting" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) && t >= 1) { sitting = t; i++; }
+    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--at-boss] [--record FILE] | --levels N [--sitting K]"); return 64; }
+}
+
+if (session > 0)
+{
+    var folder = Directory.CreateTempSubdirectory("sword-road-play-");
+    try
+    {
+        // A first session in a folder of its own compiles the game's code, so the figure measures the game.
+        var warm = Directory.CreateTempSubdirectory("sword-road-play-");
+        try { new SessionRun(warm.FullName, seed, 1f / fps, skill).Play(session, sitting); }
+        finally { warm.Delete(recursive: true); }
+        var run = new SessionRun(folder.FullName, seed, 1f / fps, skill).Play(session, sitting);
+        foreach (var l in run.Levels)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  level={l.Level} won={l.Won} multiplier={l.Multiplier} credited={l.Credited} level_up_coins={l.LevelUpCoins} coins={l.CoinsBefore}->{l.CoinsAfter} booked_once={l.BookedOnce} progress={l.ProgressAfter} player_lv={l.PlayerLvAfter} weapons={l.WeaponsAfter}"));
+        foreach (var (closed, opened) in run.Restarts) Console.WriteLine($"  restart: closed {closed} opened {opened}");
+        foreach (var e in run.Errors) Console.WriteLine($"  error line: {e}");
+        Console.WriteLine(run.Line);
+        return run.Stuck == null && run.Errors.Count == 0 && run.Levels.All(l => l.BookedOnce) && run.Restarts.All(r => r.Closed == r.Opened) ? 0 : 1;
+    }
+    finally { folder.Delete(recursive: true); }
 }
 
 // A first run compiles the game's code, so the figure measures the game, not the start-up.

@@ -66,9 +66,13 @@ public sealed class ResultWindowTests : DuelTestBase
         Assert.Equal(mul == 0, Host.Log.Contains("without a multiplier", LogLevel.Warning));
     }
 
-    [Fact]
-    public void A_win_is_credited_once_however_fast_next_and_home_are_pressed_and_held()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_win_is_credited_once_however_fast_next_and_home_are_pressed_and_held(int fps)
     {
+        Delta = 1f / fps;
         StartShortLevel(2, 2);
         int before = Data.coin;
         float exp = Data.currentExp = 40;
@@ -100,9 +104,13 @@ public sealed class ResultWindowTests : DuelTestBase
         Assert.False(Window<StartWindow>()!.IsShown);
     }
 
-    [Fact]
-    public void A_level_up_runs_the_bar_into_its_popup_above_the_result_and_grants_once_even_with_next_pressed_at_once()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_level_up_runs_the_bar_into_its_popup_above_the_result_and_grants_once_even_with_next_pressed_at_once(int fps)
     {
+        Delta = 1f / fps;
         StartShortLevel(2, 2);
         Assert.Equal((0, 100), (Data.PlayerGameLv, Data.upExp));
         Data.currentExp = 120;
@@ -268,9 +276,13 @@ public sealed class ResultWindowTests : DuelTestBase
         Assert.False(w.backHomeGuide.ActiveSelf);
     }
 
-    [Fact]
-    public void Next_after_the_last_level_replays_the_last_level()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Next_after_the_last_level_replays_the_last_level(int fps)
     {
+        Delta = 1f / fps;
         StartShortLevel(24, 24);
         Finish(true);
         Assert.True(Active(Result.nextBtn));
