@@ -17,7 +17,10 @@ using SwordRoad.Play;
 // result screens and their level-up popups and Next, closing the game and opening it again on the
 // same save after every --sitting results (default 2), and prints what each result paid and whether
 // the save gained exactly that.
-int level = 0, seed = 1, fps = LevelRun.DefaultFps, session = 0, sitting = 2;
+// --soak N plays N games of random input from seed S on (two minutes of game time each) and checks
+// the game's invariants after every frame; a failure prints its seed, and --soak 1 --seed S --record FILE
+// keeps that game for the window's replay.
+int level = 0, seed = 1, fps = LevelRun.DefaultFps, session = 0, sitting = 2, soak = 0;
 string? record = null;
 var skill = LevelRun.Skill.Good;
 bool duel = true, atBoss = false;
@@ -31,8 +34,24 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--roads-only") duel = false;
     else if (args[i] == "--at-boss") atBoss = true;
     else if (args[i] == "--levels" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 100) { session = n; i++; }
+    else if (args[i] == "--soak" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int g) && g >= 1) { soak = g; i++; }
     else if (args[i] == "--sitting" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) && t >= 1) { sitting = t; i++; }
-    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--at-boss] [--record FILE] | --levels N [--sitting K]"); return 64; }
+    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--at-boss] [--record FILE] | --levels N [--sitting K] | --soak N [--seed S] [--record FILE]"); return 64; }
+}
+
+if (soak > 0)
+{
+    var soaker = new SoakRun { Delta = 1f / fps };
+    if (record != null)
+    {
+        using var file = File.Create(record);
+        var (frames, failure) = soaker.PlayOne(seed, file);
+        Console.WriteLine(failure == null ? $"soak: seed={seed} frames={frames} held" : $"soak: seed={seed} failed at frame {failure.Frame}: {failure.What}");
+        return failure == null ? 0 : 1;
+    }
+    var run = soaker.Play(soak, seed, f => Console.WriteLine($"  failure: seed={f.Seed} frame={f.Frame} {f.What}"));
+    Console.WriteLine(run.Line);
+    return run.Failures.Count == 0 ? 0 : 1;
 }
 
 if (session > 0)
