@@ -153,19 +153,35 @@ public sealed class CameraController : Component
         t.RotateLocalTo(camStates.finishRotation, FinishMoveTime);
     }
 
-    public void StartFollow(Transform? tar)
+    /// <param name="watch">
+    /// The camera also turns to keep the target in the middle of the picture, and draws back to
+    /// <see cref="WatchDistance"/> times its distance: the boss's flight, which is fast enough to
+    /// leave a camera that only follows, and ends on a sky target larger than the picture at that distance.
+    /// </param>
+    public void StartFollow(Transform? tar, bool watch = false)
     {
         if (tar == null) { StopFollow(); return; }
         // A timeline holding the camera would fight the spring: following takes over from it.
         Timelines?.director?.Stop();
         followTar = tar;
         var rest = RestPosition;
-        followVecOffset = rest - tar.Position;
+        followVecOffset = (rest - tar.Position) * (watch ? WatchDistance : 1);
         _prevGoal = rest;
         followVel = Vector3.Zero;
+        _watch = watch;
     }
 
-    public void StopFollow() => followTar = null;
+    public void StopFollow()
+    {
+        followTar = null;
+        _watch = false;
+    }
+
+    /// <summary>How far a watching camera draws back, as a multiple of the distance it started following at.</summary>
+    public const float WatchDistance = 1.6f;
+    /// <summary>How quickly a watching camera turns after its target, per second of game time (it closes 1 − e^(−rate·t) of the angle).</summary>
+    public const float WatchTurnRate = 8f;
+    bool _watch;
 
     /// <summary>Shakes for <paramref name="_t"/> real seconds; a new shake replaces a running one.</summary>
     public void Shake(float _t, float _strength)
@@ -331,7 +347,11 @@ public sealed class CameraController : Component
         var t = Transform;
         var clock = Scene.Clock;
         ReadRest(out var pos, out var rot);
-        if (followTar != null) pos = PointToLocal(t.Parent, Follow(PointToWorld(t.Parent, pos), clock.Delta));
+        if (followTar != null)
+        {
+            pos = PointToLocal(t.Parent, Follow(PointToWorld(t.Parent, pos), clock.Delta));
+            if (_watch) rot = Watch(pos, rot, clock.Delta);
+        }
         else followTar = null; // a destroyed target is let go
         _restPos = pos;
         _restRot = rot;
@@ -356,6 +376,17 @@ public sealed class CameraController : Component
         _writtenPos = t.LocalPosition;
         _writtenRot = t.LocalRotation;
         _holdsWritten = true;
+    }
+
+    /// <summary>The rest rotation turned towards the followed target by the part of the angle this step closes; the same at any frame rate.</summary>
+    Quaternion Watch(Vector3 localPos, Quaternion localRot, float dt)
+    {
+        if (!(dt > 0)) return localRot;
+        var parent = Transform.Parent;
+        var dir = followTar!.Position - PointToWorld(parent, localPos);
+        if (!(dir.LengthSquared() > 1e-6f) || !float.IsFinite(dir.X + dir.Y + dir.Z)) return localRot;
+        var look = RotationToLocal(parent, MathX.LookRotation(Vector3.Normalize(dir), Vector3.UnitY));
+        return Quaternion.Normalize(Quaternion.Slerp(localRot, look, 1 - MathF.Exp(-WatchTurnRate * dt)));
     }
 
     Vector3 Follow(Vector3 pos, float dt)

@@ -46,7 +46,7 @@ public sealed partial class Boss
         hasLanded = false;
         flightPower = p;
         if (animator != null) animator.Enabled = false;
-        CameraController.instance?.StartFollow(Transform);
+        CameraController.instance?.StartFollow(Transform, watch: true);
         rb ??= Get<RigidBody>();
         if (rb != null)
         {

@@ -145,6 +145,52 @@ public class CameraControllerTests : GameTestBase
         }
     }
 
+    /// <summary>A body launched up and away at the final kill's speed, watched by the camera: where the body is in the picture, each tenth of a second.</summary>
+    static List<float> WatchAFlight(int fps, out Quaternion end)
+    {
+        var host = FreshHost();
+        var (cam, hero) = Rig(host, Vector3.Zero);
+        var body = host.Scene.Node("Flier").At(0, 1, 6).Transform;
+        cam.StartFollow(body, watch: true);
+        float dt = 1f / fps, t = 0, next = 0.1f;
+        var off = new List<float>();
+        var camera = cam.Owner.GetInChildren<Camera>() ?? cam.Get<Camera>()!;
+        for (int frame = 0; t < 1.2f - 1e-4f; frame++)
+        {
+            t += dt;
+            body.Position = new Vector3(0, 1 + 14 * t - 4 * t * t, 6 + 40 * t);
+            host.Step(dt);
+            if (t >= next - 1e-4f)
+            {
+                next += 0.1f;
+                // The angle between where the camera looks and where the body is.
+                var dir = Vector3.Normalize(body.Position - cam.Transform.Position);
+                var forward = Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation);
+                off.Add(MathF.Acos(Math.Clamp(Vector3.Dot(dir, forward), -1, 1)) * 180 / MathF.PI);
+            }
+        }
+        end = cam.Transform.Rotation;
+        GameRuntime.Detach();
+        return off;
+    }
+
+    [Fact]
+    public void A_watched_flight_stays_in_the_middle_of_the_picture_alike_at_30_60_and_144_frames_per_second()
+    {
+        var at60 = WatchAFlight(60, out var end60);
+        Assert.Equal(12, at60.Count);
+        // Forty units a second away and up: a camera that only followed would lose it; this one keeps it near the middle.
+        Assert.All(at60.Skip(3), a => Assert.InRange(a, 0, 12));
+        foreach (int fps in new[] { 30, 144 })
+        {
+            var other = WatchAFlight(fps, out var end);
+            // Sampled at the first frame past each tenth: up to a frame apart.
+            Assert.Equal(at60.Count, other.Count);
+            for (int i = 3; i < at60.Count; i++) Assert.InRange(other[i] - at60[i], -1f, 1f);
+            Assert.True(MathX.Angle(end60, end) < 1f, $"{fps} fps ends {MathX.Angle(end60, end)} degrees away");
+        }
+    }
+
     [Fact]
     public void A_shake_while_following_is_laid_on_top_so_the_follow_ends_exactly_as_without_it()
     {
