@@ -192,8 +192,6 @@ public sealed class SoakRun
         bool _resultWasShown, _paidThisResult;
         Dictionary<string, int>? _homeListeners;
         bool _wasHome, _leftHome;
-        readonly HashSet<Type> _seen = new();
-        int _seenAtMeasure;
         double _slowSince = -1;
         readonly Dictionary<BaseWindow, double> _lockedSince = new();
         readonly List<BaseWindow> _gone = new();
@@ -266,20 +264,37 @@ public sealed class SoakRun
         string? Home()
         {
             bool home = AtHome();
-            // A screen subscribes when it first wakes: the count a return home is measured against is
-            // the one of the last return home with the same screens seen so far.
-            if (Ui is { } ui) foreach (var w in ui.m_ShownWindowsDic.Values) _seen.Add(w.GetType());
+            // A screen subscribes when it first wakes, which is not always when it first shows: a listener
+            // is left behind when a class listens to an event more times at a return home than it did
+            // at the last one.
             if (home && !_wasHome && _leftHome)
             {
-                var now = GameEvents.ListenerCounts();
-                if (_homeListeners == null || _seenAtMeasure != _seen.Count) { _homeListeners = now; _seenAtMeasure = _seen.Count; }
-                else
-                    foreach (var (name, n) in now)
-                        if (_homeListeners.TryGetValue(name, out int was) && was != n) return $"back home, {name} has {n} listeners where it had {was}";
+                var now = ListenersByClass();
+                if (_homeListeners != null)
+                    foreach (var (key, n) in now)
+                        if (_homeListeners.TryGetValue(key, out int was) && n > was)
+                            return $"back home, {key} listens {n} times where it listened {was}";
+                _homeListeners = now;
             }
             _leftHome |= !home && LevelController.instance?.gameState is GameState.FightingSmallLevel or GameState.FightingBoss;
             _wasHome = home;
             return null;
+        }
+
+        /// <summary>Every event's listeners counted by the listening class ("onGameStart by Player").</summary>
+        static Dictionary<string, int> ListenersByClass()
+        {
+            var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var f in typeof(GameEvents).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            {
+                if (f.GetValue(null) is not Delegate d) continue;
+                foreach (var h in d.GetInvocationList())
+                {
+                    string key = f.Name + " by " + (h.Target?.GetType().Name ?? h.Method.DeclaringType?.Name ?? "?");
+                    counts[key] = counts.GetValueOrDefault(key) + 1;
+                }
+            }
+            return counts;
         }
 
         string? Time()

@@ -22,7 +22,7 @@ public sealed class SoakTests
     public static TheoryData<string, Action<global::SwordRoad.Engine.GameHost>> Faults => new()
     {
         // A listener left behind at every return home.
-        { "listeners", _ => GameEvents.onBackHome += () => GameEvents.onGameStart += () => { } },
+        { "listens", _ => GameEvents.onBackHome += () => GameEvents.onGameStart += () => { } },
         // Coins taken away on the roads, where nothing is sold.
         { "no screen that pays", host => GameEvents.onPlayerSwipe += _ => { if (PlayerData.Instance is { } d) d.coin -= 1; } },
         // A hero blown off to nowhere.
