@@ -35,7 +35,7 @@ public static class ShengjiWindowContent
         var info = card.Add<weaponInfo>(_ => { });
         info.infoDi = card.Picture("Frame", 0, 40, 170, 170, null).Get<Image>();
         info.weapon = card.Picture("Weapon", 22, 62, 126, 126, null).Get<Image>();
-        info.amount = card.Label("Amount", 80, 44, 86, 44, "", size: Skin.SmallSize - 4, color: Skin.Text, align: TextAnchor.MiddleRight, bold: true).Get<Text>();
+        info.amount = card.Label("Amount", 66, 52, 86, 44, "", size: Skin.SmallSize - 4, color: Skin.Text, align: TextAnchor.MiddleRight, bold: true).Get<Text>();
         info.lvText = card.Label("LvText", 0, 0, 170, 40, "", size: Skin.SmallSize - 4, color: Skin.Title, bold: true).Get<Text>();
         return info;
     }
