@@ -14,8 +14,11 @@ public static class ShengjiWindowContent
     {
         var root = scene.Window<ShengjiWindow>();
         var w = root.Get<ShengjiWindow>()!;
-        root.Fill("Dim", new Color(0.02f, 0.03f, 0.06f, 0.6f), catchesTouches: true);
+        // Dark enough that the result beneath does not read through the panel.
+        root.Fill("Dim", new Color(0.02f, 0.03f, 0.06f, 0.88f), catchesTouches: true);
         var panel = root.Panel("Panel", 140, 520, 800, 900);
+        // A second layer of the panel under its content: the popup reads as solid over the result.
+        panel.Panel("Backing", 0, 0, 800, 900);
         panel.Label("Title", 0, 760, 800, 110, "Level Up!", size: Skin.TitleSize, color: Skin.Title, bold: true);
         panel.Label("LvCaption", 0, 690, 800, 60, "Game level", size: Skin.SmallSize, color: Skin.TextDim);
         w.PlayerLvText = panel.Label("PlayerLvText", 0, 530, 800, 160, "1", size: 120, color: Skin.Coin, bold: true).Get<Text>();

@@ -46,6 +46,7 @@ public sealed class ShengjiWindow : BaseWindow
         coinText?.Owner.SetActive(coins);
         CoinImage?.Owner.SetActive(coins);
         if (coins && coinText != null) coinText.Value = amount.ToString(CultureInfo.InvariantCulture);
+        CentreCoins(alone: !weapon);
         if (weapon && AwardWeapon != null)
         {
             var pictures = Const.Instance;
@@ -53,6 +54,21 @@ public sealed class ShengjiWindow : BaseWindow
             if (AwardWeapon.weapon != null) AwardWeapon.weapon.Sprite = pictures?.WeaponPicture(ItemGuns.Xianyu);
             if (AwardWeapon.lvText != null) AwardWeapon.lvText.Value = MaxLevelLabel;
         }
+    }
+
+    // The coin row sits left of the weapon card; without the card it moves to the middle of the panel.
+    const float CoinRowShift = 120;
+    float _coinImageX = float.NaN, _coinTextX;
+
+    void CentreCoins(bool alone)
+    {
+        if (CoinImage == null || coinText == null) return;
+        var image = CoinImage.RectTransform;
+        var text = coinText.RectTransform;
+        if (float.IsNaN(_coinImageX)) (_coinImageX, _coinTextX) = (image.AnchoredPosition.X, text.AnchoredPosition.X);
+        float shift = alone ? CoinRowShift : 0;
+        image.AnchoredPosition = new System.Numerics.Vector2(_coinImageX + shift, image.AnchoredPosition.Y);
+        text.AnchoredPosition = new System.Numerics.Vector2(_coinTextX + shift, text.AnchoredPosition.Y);
     }
 
     protected override void OnClickButton(SceneObject go)
