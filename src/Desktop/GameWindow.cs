@@ -186,7 +186,6 @@ public sealed class GameWindow : IDisposable
         {
             watch.Restart();
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             float delta;
             if (_player != null)
@@ -201,6 +200,9 @@ public sealed class GameWindow : IDisposable
                 delta = fixedDelta ?? Raylib.GetFrameTime();
             }
             Host.Step(delta);
+            // F11 comes through the game's input like every key, so a tap shorter than a frame still counts;
+            // a replay's input is the recording's, so there the window's own key state is read.
+            if (_player == null ? Host.Input.GetKeyDown(Key.F11) : Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             _audio?.Update();
 
             Raylib.BeginDrawing();
@@ -276,6 +278,7 @@ public sealed class GameWindow : IDisposable
             _windowedHeight = Raylib.GetScreenHeight();
         }
         Raylib.ToggleBorderlessWindowed();
+        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "fullscreen on" : "fullscreen off");
     }
 
     /// <summary>Frame-rate figure of a bench run: the median of the frame times.</summary>
