@@ -133,18 +133,23 @@ public sealed class GameWindow : IDisposable
         });
     }
 
-    /// <summary>A remembered place or size that would hide the window gives way to a visible one (see <see cref="WindowPlacement"/>).</summary>
+    /// <summary>A remembered place or size that would hide the window gives way to a visible one on one of the monitors (see <see cref="WindowPlacement"/>).</summary>
     (int Width, int Height) KeepOnMonitor(int w, int h)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        var at = Raylib.GetMonitorPosition(monitor);
+        int count = Raylib.GetMonitorCount();
+        var monitors = new WindowPlacement.Monitor[Math.Max(0, count)];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors[i] = new WindowPlacement.Monitor((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
         var pos = Raylib.GetWindowPosition();
-        var fit = WindowPlacement.Fit((int)pos.X, (int)pos.Y, w, h, (int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (fit is not { } f) return (w, h);
+        if (WindowPlacement.Fit((int)pos.X, (int)pos.Y, w, h, monitors) is not { } f) return (w, h);
         if (f.Width != w || f.Height != h) Raylib.SetWindowSize(f.Width, f.Height);
         Raylib.SetWindowPosition(f.X, f.Y);
-        Log.Warning($"the window at {(int)pos.X},{(int)pos.Y} ({w}x{h}) was not visible on monitor {monitor} " +
-                    $"({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} at {(int)at.X},{(int)at.Y}); moved to {f.X},{f.Y} ({f.Width}x{f.Height})");
+        var m = monitors[f.Monitor];
+        Log.Warning($"the window at {(int)pos.X},{(int)pos.Y} ({w}x{h}) was not visible on any of {monitors.Length} monitor(s); " +
+                    $"moved onto monitor {f.Monitor} ({m.Width}x{m.Height} at {m.X},{m.Y}) at {f.X},{f.Y} ({f.Width}x{f.Height})");
         return (f.Width, f.Height);
     }
 
