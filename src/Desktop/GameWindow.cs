@@ -22,6 +22,8 @@ public sealed class GameWindow : IDisposable
     RaylibAudioOutput? _audio;
     FrameRenderer? _renderer;
     bool _windowOpen, _disposed;
+    readonly Stopwatch _started;
+    int _framesRun;
     volatile bool _quitRequested;
     int _windowedWidth, _windowedHeight;
     IDisposable? _sigterm;
@@ -58,7 +60,15 @@ public sealed class GameWindow : IDisposable
             dataDirReady = false;
             Log.Error($"cannot create the data folder {_dataDir} ({e.Message}): the game runs, but its saves, settings and log file are not written");
         }
-        if (dataDirReady) Log.OpenFile(Path.Combine(_dataDir, DataPaths.LogFileName));
+        if (dataDirReady)
+        {
+            string logPath = Path.Combine(_dataDir, DataPaths.LogFileName);
+            var rotateProblems = LogFiles.Rotate(logPath);
+            Log.OpenFile(logPath);
+            foreach (var p in rotateProblems) Log.Warning($"the last runs' logs were not all kept: {p}");
+        }
+        Log.Info($"Sword Road {LogFiles.Version} starting (.NET {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription})");
+        _started = Stopwatch.StartNew();
         KeyValueStore store;
         IRandomSource random;
         if (replay != null)
@@ -99,6 +109,7 @@ public sealed class GameWindow : IDisposable
         _windowOpen = true;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        WindowIcon.Apply();
         if (_options.Width == null && _settings.X is int x && _settings.Y is int y && !_options.Hidden)
             Raylib.SetWindowPosition(x, y);
         if (_options.Width == null && !_options.Hidden) (w, h) = KeepOnMonitor(w, h);
@@ -213,6 +224,7 @@ public sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             _renderer.Draw(Host.Scene, box);
             frames++;
+            _framesRun = frames;
             bool last = (counted && frames >= target) || _player is { IsDone: true };
             if (last && _options.ScreenshotPath != null)
             {
@@ -329,7 +341,8 @@ public sealed class GameWindow : IDisposable
             Log.Info($"recorded {_recorder.FramesRecorded} frames to {Path.GetFullPath(_options.RecordPath ?? "")}");
         }
         else _recordTo?.Dispose();
-        try { Host.Shutdown(); }
+        // The log stays open for the window's last lines and the run's end line.
+        try { Host.Shutdown(closeLog: false); }
         catch (Exception e) { Console.Error.WriteLine($"[ERROR] shutdown failed: {e.Message}"); }
         if (_windowOpen)
         {
@@ -350,6 +363,7 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Sword Road stopped after {0} frames and {1:0.0} s", _framesRun, _started.Elapsed.TotalSeconds));
         Log.CloseFile();
     }
 }
