@@ -78,7 +78,8 @@ public sealed class DesktopOptions
                                finalkill, win, levelup or defeat (saves stay in memory)
           --help               show this text
 
-        keys: mouse = touch, Escape = back, F11 = fullscreen
+        keys: mouse = touch, Escape = back, F11 = fullscreen; gamepad: stick or D-pad = swipes,
+        A = attack and confirm, B = back, shoulders = defence, Start = pause
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>

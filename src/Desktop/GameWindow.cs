@@ -22,6 +22,8 @@ public sealed class GameWindow : IDisposable
     RaylibAudioOutput? _audio;
     FrameRenderer? _renderer;
     bool _windowOpen, _disposed;
+    readonly Stopwatch _started;
+    int _framesRun;
     volatile bool _quitRequested;
     int _windowedWidth, _windowedHeight;
     IDisposable? _sigterm;
@@ -58,7 +60,15 @@ public sealed class GameWindow : IDisposable
             dataDirReady = false;
             Log.Error($"cannot create the data folder {_dataDir} ({e.Message}): the game runs, but its saves, settings and log file are not written");
         }
-        if (dataDirReady) Log.OpenFile(Path.Combine(_dataDir, DataPaths.LogFileName));
+        if (dataDirReady)
+        {
+            string logPath = Path.Combine(_dataDir, DataPaths.LogFileName);
+            var rotateProblems = LogFiles.Rotate(logPath);
+            Log.OpenFile(logPath);
+            foreach (var p in rotateProblems) Log.Warning($"the last runs' logs were not all kept: {p}");
+        }
+        Log.Info($"Sword Road {LogFiles.Version} starting (.NET {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription})");
+        _started = Stopwatch.StartNew();
         KeyValueStore store;
         IRandomSource random;
         if (replay != null)
@@ -99,6 +109,7 @@ public sealed class GameWindow : IDisposable
         _windowOpen = true;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        WindowIcon.Apply();
         if (_options.Width == null && _settings.X is int x && _settings.Y is int y && !_options.Hidden)
             Raylib.SetWindowPosition(x, y);
         if (_options.Width == null && !_options.Hidden) (w, h) = KeepOnMonitor(w, h);
@@ -133,18 +144,23 @@ public sealed class GameWindow : IDisposable
         });
     }
 
-    /// <summary>A remembered place or size that would hide the window gives way to a visible one (see <see cref="WindowPlacement"/>).</summary>
+    /// <summary>A remembered place or size that would hide the window gives way to a visible one on one of the monitors (see <see cref="WindowPlacement"/>).</summary>
     (int Width, int Height) KeepOnMonitor(int w, int h)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        var at = Raylib.GetMonitorPosition(monitor);
+        int count = Raylib.GetMonitorCount();
+        var monitors = new WindowPlacement.Monitor[Math.Max(0, count)];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors[i] = new WindowPlacement.Monitor((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
         var pos = Raylib.GetWindowPosition();
-        var fit = WindowPlacement.Fit((int)pos.X, (int)pos.Y, w, h, (int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (fit is not { } f) return (w, h);
+        if (WindowPlacement.Fit((int)pos.X, (int)pos.Y, w, h, monitors) is not { } f) return (w, h);
         if (f.Width != w || f.Height != h) Raylib.SetWindowSize(f.Width, f.Height);
         Raylib.SetWindowPosition(f.X, f.Y);
-        Log.Warning($"the window at {(int)pos.X},{(int)pos.Y} ({w}x{h}) was not visible on monitor {monitor} " +
-                    $"({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} at {(int)at.X},{(int)at.Y}); moved to {f.X},{f.Y} ({f.Width}x{f.Height})");
+        var m = monitors[f.Monitor];
+        Log.Warning($"the window at {(int)pos.X},{(int)pos.Y} ({w}x{h}) was not visible on any of {monitors.Length} monitor(s); " +
+                    $"moved onto monitor {f.Monitor} ({m.Width}x{m.Height} at {m.X},{m.Y}) at {f.X},{f.Y} ({f.Width}x{f.Height})");
         return (f.Width, f.Height);
     }
 
@@ -186,7 +202,6 @@ public sealed class GameWindow : IDisposable
         {
             watch.Restart();
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             float delta;
             if (_player != null)
@@ -201,11 +216,15 @@ public sealed class GameWindow : IDisposable
                 delta = fixedDelta ?? Raylib.GetFrameTime();
             }
             Host.Step(delta);
+            // F11 comes through the game's input like every key, so a tap shorter than a frame still counts;
+            // a replay's input is the recording's, so there the window's own key state is read.
+            if (_player == null ? Host.Input.GetKeyDown(Key.F11) : Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             _audio?.Update();
 
             Raylib.BeginDrawing();
             _renderer.Draw(Host.Scene, box);
             frames++;
+            _framesRun = frames;
             bool last = (counted && frames >= target) || _player is { IsDone: true };
             if (last && _options.ScreenshotPath != null)
             {
@@ -276,6 +295,7 @@ public sealed class GameWindow : IDisposable
             _windowedHeight = Raylib.GetScreenHeight();
         }
         Raylib.ToggleBorderlessWindowed();
+        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "fullscreen on" : "fullscreen off");
     }
 
     /// <summary>Frame-rate figure of a bench run: the median of the frame times.</summary>
@@ -321,7 +341,8 @@ public sealed class GameWindow : IDisposable
             Log.Info($"recorded {_recorder.FramesRecorded} frames to {Path.GetFullPath(_options.RecordPath ?? "")}");
         }
         else _recordTo?.Dispose();
-        try { Host.Shutdown(); }
+        // The log stays open for the window's last lines and the run's end line.
+        try { Host.Shutdown(closeLog: false); }
         catch (Exception e) { Console.Error.WriteLine($"[ERROR] shutdown failed: {e.Message}"); }
         if (_windowOpen)
         {
@@ -342,6 +363,7 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Sword Road stopped after {0} frames and {1:0.0} s", _framesRun, _started.Elapsed.TotalSeconds));
         Log.CloseFile();
     }
 }

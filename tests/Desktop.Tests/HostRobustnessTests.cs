@@ -45,7 +45,7 @@ public class HostRobustnessTests
         run.Run("--screenshot", png, "--frames", "3");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var m = System.Text.RegularExpressions.Regex.Match(run.Errors,
-            @"the window at 16000,16000 \(540x960\) was not visible on monitor \d+ \((\d+)x(\d+) at (-?\d+),(-?\d+)\); moved to (-?\d+),(-?\d+) \((\d+)x(\d+)\)");
+            @"the window at 16000,16000 \(540x960\) was not visible on any of \d+ monitor\(s\); moved onto monitor \d+ \((\d+)x(\d+) at (-?\d+),(-?\d+)\) at (-?\d+),(-?\d+) \((\d+)x(\d+)\)");
         Assert.True(m.Success, run.Output + run.Errors);
         var n = m.Groups.Values.Skip(1).Select(g => int.Parse(g.Value)).ToArray();
         var (mw, mh, mx, my, x, y, w, h) = (n[0], n[1], n[2], n[3], n[4], n[5], n[6], n[7]);

@@ -161,6 +161,29 @@ public class OptionsTests
         else Assert.Equal((ex.Value, ey, ew, eh), fit);
     }
 
+    [Theory]
+    // monitors as "x,y,w,h;..."; window x, y, w, h -> where it goes and onto which monitor (no monitor: it stays)
+    [InlineData("0,0,1920,1080;1920,0,1920,1080", 2200, 60, 540, 960, null, 0, 0, 0, 0)]          // on the second one
+    [InlineData("0,0,1920,1080;1920,0,1920,1080", 1700, 60, 540, 960, null, 0, 0, 0, 0)]          // across both
+    [InlineData("0,0,1920,1080;1920,0,1920,1080", 4500, 60, 540, 960, 2610, 60, 540, 960, 1)]     // right of both: the nearest
+    [InlineData("0,0,1920,1080;-1280,0,1280,1024", -1000, 30, 540, 960, null, 0, 0, 0, 0)]       // a monitor left of the first
+    [InlineData("0,0,1920,1080;-1280,0,1280,1024", -3000, 30, 540, 960, -910, 32, 540, 960, 1)]
+    [InlineData("0,0,1920,1080;0,-1200,1920,1200", 100, -300, 540, 960, null, 0, 0, 0, 0)]       // title bar on the monitor above
+    [InlineData("0,0,1920,1080;0,-1200,1920,1200", 100, -1300, 540, 960, 690, -1080, 540, 960, 1)] // above the top one
+    [InlineData("0,0,1920,1080;1920,0,1280,720", 2100, 0, 540, 960, 2378, 36, 364, 648, 1)]          // too tall for the small one it is on
+    [InlineData("0,0,0,0;1920,0,1920,1080", 16000, 16000, 540, 960, 2610, 60, 540, 960, 1)]       // a monitor with no size is skipped
+    [InlineData("", 16000, 16000, 540, 960, null, 0, 0, 0, 0)]                                    // no monitors at all
+    public void A_window_off_every_screen_goes_onto_the_monitor_it_is_on_or_the_nearest(string monitors, int x, int y, int w, int h,
+        int? ex, int ey, int ew, int eh, int em)
+    {
+        var list = monitors.Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Select(m => m.Split(',').Select(int.Parse).ToArray())
+            .Select(a => new WindowPlacement.Monitor(a[0], a[1], a[2], a[3])).ToArray();
+        var fit = WindowPlacement.Fit(x, y, w, h, list);
+        if (ex == null) Assert.Null(fit);
+        else Assert.Equal((ex.Value, ey, ew, eh, em), fit);
+    }
+
     [Fact]
     public void Every_engine_key_but_the_designers_is_mapped_to_a_window_key()
     {

@@ -196,5 +196,8 @@ public class AudioDeviceTests
         run.Screenshot("--frames", "5");
         string log = File.ReadAllText(Path.Combine(run.DataDir, DataPaths.LogFileName));
         Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, "no audio device could be opened"));
+        // On the console too the game's warning is the one line about it: the sound libraries say nothing of their own.
+        var errors = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(errors.Length == 1 && errors[0].Contains("no audio device could be opened"), run.Errors);
     }
 }

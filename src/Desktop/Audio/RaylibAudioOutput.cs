@@ -46,10 +46,34 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public RaylibAudioOutput(Log log)
     {
         _log = log;
-        Raylib.InitAudioDevice();
+        // Opening the device on a machine without sound makes the sound libraries print dozens of
+        // lines of their own; the game's one warning below says it all.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        bool quiet = QuietAlsa(true);
+        try { Raylib.InitAudioDevice(); }
+        finally
+        {
+            if (quiet) QuietAlsa(false);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable) _log.Warning("no audio device could be opened: the game runs silent");
         else _log.Info("audio device ready");
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static void AlsaSays(sbyte* file, int line, sbyte* function, int error, sbyte* format) { }
+
+    /// <summary>Points the ALSA library's error printer at nothing (or back at its own); false when there is no ALSA library.</summary>
+    static bool QuietAlsa(bool quiet)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var lib)) return false;
+        // The library stays loaded: the audio device opens it next.
+        if (!NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set)) return false;
+        delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler = quiet ? &AlsaSays : null;
+        ((delegate* unmanaged[Cdecl]<IntPtr, int>)set)((IntPtr)handler);
+        return true;
     }
 
     public int Play(AudioClip clip, float volume, bool loop)

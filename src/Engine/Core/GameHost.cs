@@ -123,14 +123,14 @@ public sealed class GameHost
         return condition();
     }
 
-    /// <summary>Flushes the save and stops the scene's systems. Safe to call twice.</summary>
-    public void Shutdown()
+    /// <summary>Flushes the save and stops the scene's systems, and closes the log file unless the caller still writes to it. Safe to call twice.</summary>
+    public void Shutdown(bool closeLog = true)
     {
         if (IsShutDown) return;
         IsShutDown = true;
         try { Scene.ShutdownSystems(); }
         catch (Exception e) { Log.Error($"shutdown of scene systems failed: {e.Message}"); }
         Store.Save();
-        Log.CloseFile();
+        if (closeLog) Log.CloseFile();
     }
 }

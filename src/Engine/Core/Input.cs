@@ -6,13 +6,19 @@ namespace SwordRoad.Engine;
 /// The first touch and the keys, fed by the host and read by the game. Events injected between two
 /// frames are applied at the next frame's snapshot. A touch that begins and ends before a frame runs
 /// is spread over two frames (began, then ended), so a fast click is never lost; the same holds for
-/// a key pressed and released between two frames.
+/// a key pressed and released between two frames, and for a gamepad button. A gamepad button presses the
+/// keys of its action (<see cref="PadMap"/>), so the game reads one path for both; the device last used
+/// is kept for the hints on screen.
 /// </summary>
 public sealed class Input
 {
     // Room for a busy frame's events and keys from the start: the first key of a fight makes nothing.
     readonly Queue<(TouchPhase phase, Vector2 pos)> _touchEvents = new(16);
-    readonly Queue<(Key key, bool down)> _keyEvents = new(16);
+    readonly Queue<(Key key, bool down, bool pad)> _keyEvents = new(16);
+    // The pad's buttons held, and how many of them (or the stick) hold each key.
+    readonly HashSet<PadButton> _padHeld = new(16);
+    readonly Dictionary<Key, int> _padHolds = new(16);
+    Key _stickKey;
     readonly HashSet<Key> _held = new(16), _pressed = new(16), _released = new(16), _seenDown = new(16);
     bool _touching;
     Vector2 _touchPos, _prevTouchPos;
@@ -36,6 +42,8 @@ public sealed class Input
     public bool GetKeyUp(Key key) => _released.Contains(key);
     /// <summary>Some key went down this frame.</summary>
     public bool AnyKeyDown => _pressed.Count > 0;
+    /// <summary>The device of the last key, button, stick move or touch that went down (a touch counts as the keyboard's).</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
     /// <summary>Raised with every event fed in, in order (a recorder listens here).</summary>
     public event Action<InputEvent>? Injected;
@@ -47,6 +55,47 @@ public sealed class Input
     public void KeyDown(Key key) => KeyEvent(key, true);
     public void KeyUp(Key key) => KeyEvent(key, false);
 
+    /// <summary>A gamepad button went down: the keys of its action go down (once, however many buttons hold them).</summary>
+    public void PadDown(PadButton button)
+    {
+        Injected?.Invoke(new InputEvent(InputEventKind.PadDown, Button: button));
+        if (!_padHeld.Add(button)) return;
+        foreach (var key in PadMap.KeysOf(button)) PadHold(key);
+    }
+
+    public void PadUp(PadButton button)
+    {
+        Injected?.Invoke(new InputEvent(InputEventKind.PadUp, Button: button));
+        if (!_padHeld.Remove(button)) return;
+        foreach (var key in PadMap.KeysOf(button)) PadLetGo(key);
+    }
+
+    /// <summary>The left stick moved to <paramref name="stick"/> (x right, y up, each -1..1): it holds the arrow it points to.</summary>
+    public void PadStick(Vector2 stick)
+    {
+        Injected?.Invoke(new InputEvent(InputEventKind.PadStick, stick));
+        var next = PadMap.StickDirection(stick, _stickKey);
+        if (next == _stickKey) return;
+        if (_stickKey != Key.None) PadLetGo(_stickKey);
+        _stickKey = next;
+        if (next != Key.None) PadHold(next);
+    }
+
+    void PadHold(Key key)
+    {
+        _padHolds.TryGetValue(key, out int n);
+        _padHolds[key] = n + 1;
+        if (n == 0) _keyEvents.Enqueue((key, true, true));
+    }
+
+    void PadLetGo(Key key)
+    {
+        if (!_padHolds.TryGetValue(key, out int n)) return;
+        if (n > 1) { _padHolds[key] = n - 1; return; }
+        _padHolds.Remove(key);
+        _keyEvents.Enqueue((key, false, true));
+    }
+
     void Touch(TouchPhase phase, InputEventKind kind, Vector2 position)
     {
         _touchEvents.Enqueue((phase, position));
@@ -55,7 +104,7 @@ public sealed class Input
 
     void KeyEvent(Key key, bool down)
     {
-        _keyEvents.Enqueue((key, down));
+        _keyEvents.Enqueue((key, down, false));
         Injected?.Invoke(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key));
     }
 
@@ -70,6 +119,9 @@ public sealed class Input
             case InputEventKind.KeyDown: KeyDown(e.Key); break;
             case InputEventKind.KeyUp: KeyUp(e.Key); break;
             case InputEventKind.ReleaseAll: ReleaseAll(); break;
+            case InputEventKind.PadDown: PadDown(e.Button); break;
+            case InputEventKind.PadUp: PadUp(e.Button); break;
+            case InputEventKind.PadStick: PadStick(e.Position); break;
         }
     }
 
@@ -94,6 +146,7 @@ public sealed class Input
                 _touching = true;
                 _prevTouchPos = _touchPos = pos;
                 next = TouchPhase.Began;
+                LastDevice = InputDevice.Keyboard;
             }
             else if (phase == TouchPhase.Moved)
             {
@@ -117,19 +170,21 @@ public sealed class Input
         if (next != null) { _phase = next.Value; _hasTouchThisFrame = true; }
         else if (_touching) { _phase = TouchPhase.Stationary; _hasTouchThisFrame = true; }
 
-        // Keys: a press and release of the same key between frames become two frames.
-        var seenDown = _seenDown;
-        seenDown.Clear();
+        // Keys: one change of a key a frame, so a press and release between frames become two frames,
+        // and so do a release and the next press (two fast taps are two presses, not one held key).
+        var seen = _seenDown;
+        seen.Clear();
         int count = _keyEvents.Count;
         for (int i = 0; i < count; i++)
         {
-            var (key, down) = _keyEvents.Peek();
-            if (!down && seenDown.Contains(key)) break;
+            var (key, down, pad) = _keyEvents.Peek();
+            if (seen.Contains(key)) break;
             _keyEvents.Dequeue();
+            seen.Add(key);
             if (down)
             {
+                LastDevice = pad ? InputDevice.Gamepad : InputDevice.Keyboard;
                 if (_held.Add(key)) _pressed.Add(key);
-                seenDown.Add(key);
             }
             else if (_held.Remove(key)) _released.Add(key);
         }
@@ -142,6 +197,10 @@ public sealed class Input
         _touchEvents.Clear();
         _keyEvents.Clear();
         if (_touching) _touchEvents.Enqueue((TouchPhase.Ended, _touchPos));
-        foreach (var k in _held) _keyEvents.Enqueue((k, false));
+        foreach (var k in _held) _keyEvents.Enqueue((k, false, false));
+        // The pad's buttons and stick start again from rest: the host reports them afresh.
+        _padHeld.Clear();
+        _padHolds.Clear();
+        _stickKey = Key.None;
     }
 }

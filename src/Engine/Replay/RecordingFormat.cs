@@ -13,12 +13,14 @@ namespace SwordRoad.Engine.Replay;
 /// {"end":120}                                              the run closed cleanly after 120 frames
 /// </code>
 /// Events: down/move/up with a logical position, key/keyup with a key name, release (everything
-/// held let go), focus with the window's new focus. Numbers are written in their shortest exact form,
+/// held let go), focus with the window's new focus, pad/padup with a gamepad button's name, stick with
+/// the left stick's place. Numbers are written in their shortest exact form,
 /// so a delta read back is the very float that was recorded.
 /// </summary>
 internal static class RecordingFormat
 {
-    public const string Down = "down", Move = "move", Up = "up", KeyDown = "key", KeyUp = "keyup", Release = "release", Focus = "focus";
+    public const string Down = "down", Move = "move", Up = "up", KeyDown = "key", KeyUp = "keyup", Release = "release", Focus = "focus",
+        PadDown = "pad", PadUp = "padup", Stick = "stick";
 
     static readonly string[] s_keyNames = BuildKeyNames();
 
@@ -50,6 +52,9 @@ internal static class RecordingFormat
                 case InputEventKind.TouchEnd: w.WriteStringValue(Up); WritePosition(w, input); break;
                 case InputEventKind.KeyDown: w.WriteStringValue(KeyDown); w.WriteStringValue(KeyName(input.Key)); break;
                 case InputEventKind.KeyUp: w.WriteStringValue(KeyUp); w.WriteStringValue(KeyName(input.Key)); break;
+                case InputEventKind.PadDown: w.WriteStringValue(PadDown); w.WriteStringValue(input.Button.ToString()); break;
+                case InputEventKind.PadUp: w.WriteStringValue(PadUp); w.WriteStringValue(input.Button.ToString()); break;
+                case InputEventKind.PadStick: w.WriteStringValue(Stick); WritePosition(w, input); break;
                 default: w.WriteStringValue(Release); break;
             }
         }
@@ -97,11 +102,12 @@ internal static class RecordingFormat
         int args = e.GetArrayLength() - 1;
         switch (kind)
         {
-            case Down: case Move: case Up:
+            case Down: case Move: case Up: case Stick:
             {
                 if (args != 2) throw new FormatException($"a {kind} event wants x and y");
                 var pos = new System.Numerics.Vector2(ReadFloat(e[1]), ReadFloat(e[2]));
-                var k = kind == Down ? InputEventKind.TouchBegin : kind == Move ? InputEventKind.TouchMove : InputEventKind.TouchEnd;
+                var k = kind == Down ? InputEventKind.TouchBegin : kind == Move ? InputEventKind.TouchMove
+                    : kind == Up ? InputEventKind.TouchEnd : InputEventKind.PadStick;
                 return new FrameEvent(new InputEvent(k, pos));
             }
             case KeyDown: case KeyUp:
@@ -111,6 +117,14 @@ internal static class RecordingFormat
                 // A key the enum does not name was written as its number: it reads back the same way.
                 if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key)) throw new FormatException($"unknown key '{name}'");
                 return new FrameEvent(new InputEvent(kind == KeyDown ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key));
+            }
+            case PadDown: case PadUp:
+            {
+                if (args != 1 || e[1].ValueKind != JsonValueKind.String) throw new FormatException($"a {kind} event wants a button name");
+                string name = e[1].GetString()!;
+                if (!Enum.TryParse<PadButton>(name, ignoreCase: false, out var button) || !Enum.IsDefined(button) || button == PadButton.None)
+                    throw new FormatException($"unknown gamepad button '{name}'");
+                return new FrameEvent(new InputEvent(kind == PadDown ? InputEventKind.PadDown : InputEventKind.PadUp, Button: button));
             }
             case Release:
                 if (args != 0) throw new FormatException("a release event takes nothing");

@@ -49,6 +49,10 @@ public class ReplayTests
             case 46: host.NotifyFocus(true); break;
             case 50: input.KeyDown(Key.Right); break;
             case 52: input.ReleaseAll(); break;
+            case 60: input.PadStick(new Vector2(0.9f, 0.1f)); break;   // the stick holds Right
+            case 64: input.PadStick(new Vector2(0.1f, 0)); break;
+            case 80: input.PadDown(PadButton.DPadRight); break;
+            case 84: input.PadUp(PadButton.DPadRight); break;
         }
     }
 
@@ -133,6 +137,8 @@ public class ReplayTests
     [InlineData(5, "[\"key\",\"Right\"]", "[\"key\",\"Left\"]", 30, "input")]        // another key held
     [InlineData(40, "[\"focus\",false]", "[\"focus\",true]", 60, "positions")]       // the window kept its focus
     [InlineData(12, "\"dt\":", "\"dt\":0.5,\"was\":", 30, "clock")]                 // a longer frame
+    [InlineData(60, "[\"stick\",0.9,0.1]", "[\"stick\",0.2,0.1]", 60, "positions")]   // the stick not pushed far enough
+    [InlineData(80, "[\"pad\",\"DPadRight\"]", "[\"pad\",\"DPadLeft\"]", 90, "positions")] // another button
     public void Changed_input_is_found_at_the_first_hash_after_it(int frame, string from, string to, int expectedFrame, string expectedPart)
     {
         var (text, _) = Record();
@@ -161,6 +167,7 @@ public class ReplayTests
     [InlineData("frame missing", "frame 13 follows frame 11")]
     [InlineData("unknown event", "unknown input event 'jump'")]
     [InlineData("unknown key", "unknown key 'Rigth'")]
+    [InlineData("unknown button", "unknown gamepad button 'Turbo'")]
     [InlineData("hash not hex", "not a hexadecimal number")]
     [InlineData("negative delta", "is not a time")]
     [InlineData("garbage line", "damaged at line 9")]
@@ -180,6 +187,7 @@ public class ReplayTests
             "frame missing" => string.Join('\n', lines.Where(l => !l.StartsWith("{\"f\":12,"))),
             "unknown event" => text.Replace("[\"key\",\"Right\"]", "[\"jump\"]"),
             "unknown key" => text.Replace("[\"key\",\"Right\"]", "[\"key\",\"Rigth\"]"),
+            "unknown button" => text.Replace("[\"key\",\"Right\"]", "[\"pad\",\"Turbo\"]"),
             "hash not hex" => text.Replace("\"clock\":\"", "\"clock\":\"zz"),
             "negative delta" => Tamper(text, 3, "\"dt\":", "\"dt\":-1,\"was\":"),
             "garbage line" => string.Join('\n', lines.Take(8).Append("not json at all").Concat(lines.Skip(8))),

@@ -66,7 +66,8 @@ public static class AbilityUpWindowContent
         w.SkillBtnSprite = pictures;
 
         root.Button("CloseBtn", 330, 340, 420, Skin.ButtonHeight, Skin.ButtonFaceCool, "Skip");
-        root.Label("KeyHints", 40, 200, 1000, 60, "Left/Right: choose    Enter: take    Esc: skip", size: Skin.SmallSize, color: Skin.TextDim);
+        root.Label("KeyHints", 40, 200, 1000, 60, "Left/Right: choose    Enter: take    Esc: skip", size: Skin.SmallSize, color: Skin.TextDim)
+            .Hinted("D-pad: choose    A: take    B: skip");
         return root;
     }
 }

@@ -109,7 +109,7 @@ public static class GamePlayWindowContent
     /// <summary>The buttons at the bottom right, the warning over the defence button, the tutorials and their mask.</summary>
     static void Buttons(SceneObject root, GamePlayWindow w)
     {
-        w.attackBtn = HoldButton(root, "AttackBtn", AttackAt, Skin.Accent, Icons.Sword, "J", SkillFlare);
+        w.attackBtn = HoldButton(root, "AttackBtn", AttackAt, Skin.Accent, Icons.Sword, "J", "A", SkillFlare);
 
         root.Centred(GamePlayWindow.AttackShowTipsName, DefenceAt.X, DefenceAt.Y + 215, 150, 131)
             .With<Image>(i => { i.Sprite = HudPictures.AttackWarning; i.RaycastTarget = false; }).Hidden();
@@ -119,7 +119,7 @@ public static class GamePlayWindowContent
 
         w.defenceBGObj = root.Centred("DefenceBG", DefenceAt.X, DefenceAt.Y, ButtonSize + 56, ButtonSize + 56)
             .With<Image>(i => { i.Sprite = Skin.Round; i.Color = Skin.ButtonFaceCool.WithAlpha(0.3f); i.RaycastTarget = false; });
-        w.defenceBtn = HoldButton(root, "DefenceBtn", DefenceAt, Skin.ButtonFaceCool, Icons.Shield, "K", KillFlare);
+        w.defenceBtn = HoldButton(root, "DefenceBtn", DefenceAt, Skin.ButtonFaceCool, Icons.Shield, "K", "RB", KillFlare);
 
         var killMat = new Material(Material.UnlitShader) { Name = "KillBtn" };
         w.killBossBtn = root.RoundButton("KillBossBtn", DefenceAt.X, DefenceAt.Y, ButtonSize, Skin.Coin)
@@ -129,26 +129,26 @@ public static class GamePlayWindowContent
         w.killParticle = SkillEffectBuilder.Build(w.killBossBtn, KillBurst);
         w.killBossBtn.SetActive(false);
 
-        Tutorial(root, GamePlayWindow.TutorialDefenceName, "The boss strikes!", "Press DEFENCE (K) now for a perfect block");
-        Tutorial(root, GamePlayWindow.TutorialKanPoName, "KanPo!", "Hold DEFENCE (K) to counter his special attack");
+        Tutorial(root, GamePlayWindow.TutorialDefenceName, "The boss strikes!", "Press DEFENCE (K) now for a perfect block", "Press DEFENCE (RB) now for a perfect block");
+        Tutorial(root, GamePlayWindow.TutorialKanPoName, "KanPo!", "Hold DEFENCE (K) to counter his special attack", "Hold DEFENCE (RB) to counter his special attack");
     }
 
-    /// <summary>A big round press-and-hold button with its icon, its key at its upper left and an effect below it.</summary>
-    static UIOnTouchBtn HoldButton(SceneObject root, string name, Vector2 at, Color face, Sprite icon, string key, SkillEffect effect)
+    /// <summary>A big round press-and-hold button with its icon, its key (or gamepad button) at its upper left and an effect below it.</summary>
+    static UIOnTouchBtn HoldButton(SceneObject root, string name, Vector2 at, Color face, Sprite icon, string key, string button, SkillEffect effect)
     {
         var b = root.Centred(name, at.X, at.Y, ButtonSize, ButtonSize).With<Image>(i => { i.Sprite = Skin.Round; i.Color = face; });
         b.Picture("Icon", 45, 45, 160, 160, icon, Skin.Text);
         b.Rect("Key", -44, 196, 76, 66).With<Image>(i => { i.Sprite = Skin.Panel; i.Type = ImageType.Sliced; i.RaycastTarget = false; })
-            .Caption("KeyText", key, size: Skin.SmallSize, color: Skin.Title);
+            .Caption("KeyText", key, size: Skin.SmallSize, color: Skin.Title).Hinted(button);
         SkillEffectBuilder.Build(b, effect);
         return b.Add<UIOnTouchBtn>(_ => { });
     }
 
-    static SceneObject Tutorial(SceneObject root, string name, string title, string words)
+    static SceneObject Tutorial(SceneObject root, string name, string title, string words, string padWords)
     {
         var panel = root.Panel(name, 90, 620, 900, 260).Hidden();
         panel.Label("Title", 30, 150, 840, 90, title, size: Skin.TitleSize, color: Skin.Title, bold: true);
-        panel.Label("Text", 30, 30, 840, 110, words, size: Skin.BodySize, color: Skin.Text);
+        panel.Label("Text", 30, 30, 840, 110, words, size: Skin.BodySize, color: Skin.Text).Hinted(padWords);
         // Down at the defence button.
         panel.Centred("Arrow", DefenceAt.X - 90, -90, 120, 120)
             .With<Image>(i => { i.Sprite = Icons.Arrow; i.Color = Skin.Coin; i.RaycastTarget = false; i.PreserveAspect = true; })

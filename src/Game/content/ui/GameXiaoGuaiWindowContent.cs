@@ -50,8 +50,10 @@ public static class GameXiaoGuaiWindowContent
 
         // Key hints along the bottom.
         var hints = root.Fill("KeyHints", 0, 0, 1080, 130, new Color(0, 0, 0, 0.35f));
-        hints.Label("Strike", 20, 66, 1040, 56, "Swipe, or Left / Right / Up  (A / D / W): strike", size: Skin.SmallSize, color: Skin.Text);
-        hints.Label("Dash", 20, 12, 1040, 56, "Down (S): dash        Esc: home", size: Skin.SmallSize, color: Skin.TextDim);
+        hints.Label("Strike", 20, 66, 1040, 56, "Swipe, or Left / Right / Up  (A / D / W): strike", size: Skin.SmallSize, color: Skin.Text)
+            .Hinted("Swipe, or stick / D-pad left, right, up: strike");
+        hints.Label("Dash", 20, 12, 1040, 56, "Down (S): dash        Esc: home", size: Skin.SmallSize, color: Skin.TextDim)
+            .Hinted("Stick / D-pad down: dash        B: home");
 
         // The red flash over everything, and the reward icons above it.
         w.playerGetHurtIma = root.Rect("PlayerGetHurtIma").With<Image>(i => { i.Sprite = HudPictures.HurtVignette; i.RaycastTarget = false; }).Get<Image>();
