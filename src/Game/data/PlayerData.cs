@@ -8,7 +8,7 @@ namespace Game;
 /// experience, the weapon inventory, the equipped weapon, and the per-game counters the result
 /// windows read. Loaded from the store when it wakes, written back by <see cref="SaveDatda"/>.
 /// </summary>
-public sealed class PlayerData : Component
+public sealed partial class PlayerData : Component
 {
     public static PlayerData? Instance;
 
