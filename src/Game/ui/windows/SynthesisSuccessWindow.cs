@@ -162,9 +162,8 @@ public sealed class SynthesisSuccessWindow : BaseWindow
         switch (go.Name)
         {
             case EquipBtnName:
-                // The offered item must still be owned: equipping a weapon that is gone would save a ghost.
-                if (_offered != null && Owns(_offered)) Equip(_offered);
-                else Scene.Log.Warning("the merged weapon is no longer in the inventory: nothing to equip");
+                // The holder refuses an item no longer owned: equipping a weapon that is gone would save a ghost.
+                if (_offered != null) PlayerData.Instance?.Equip(_offered);
                 GameEvents.onSyntheSuccess?.Invoke(true);
                 GameEvents.DataRefresh?.Invoke();
                 if (Mgr is { isTwoStudy: true } mgr)
@@ -179,24 +178,6 @@ public sealed class SynthesisSuccessWindow : BaseWindow
                 Hide();
                 break;
         }
-    }
-
-    static bool Owns(Item item) => PlayerData.Instance?.ListOf(item.WeaponType)?.Exists(x => ReferenceEquals(x, item)) == true;
-
-    /// <summary>
-    /// Equips an owned item: the player data's equipped weapon takes it, the stats follow, the hero
-    /// re-equips (onChangeWeapon) and everything is saved.
-    /// </summary>
-    public static void Equip(Item item)
-    {
-        var data = PlayerData.Instance;
-        if (data == null) return;
-        var held = data.CurrentWeapon ??= data.Owner.Add<Weapon>();
-        held.item = item;
-        held.RefreshWeaponData();
-        data.OnInit();
-        GameEvents.onChangeWeapon?.Invoke(item);
-        data.SaveDatda();
     }
 
     protected override void OnInputKeyUpdate()

@@ -295,7 +295,7 @@ public sealed partial class WuqiHechengWindow : BaseWindow
         return null;
     }
 
-    static bool Owns(Item item) => Data?.ListOf(item.WeaponType)?.Exists(x => ReferenceEquals(x, item)) == true;
+    static bool Owns(Item item) => Data?.Owns(item) == true;
 
     /// <summary>The merge button is lit only when a merge would be accepted.</summary>
     public void JudeBtnMatrial()
@@ -389,12 +389,12 @@ public sealed partial class WuqiHechengWindow : BaseWindow
     /// <summary>The item the last merge made (null before the first).</summary>
     public Item? LastResult => _resultItem;
 
-    // ---- equipping (one place, so that the equipped-weapon holder is one line away) ----
+    // ---- equipping ----
 
-    static bool IsEquipped(Item item) => ReferenceEquals(Data?.CurrentWeapon?.item, item);
+    static bool IsEquipped(Item item) => ReferenceEquals(Data?.Equipped, item);
 
     /// <summary>The equipped weapon was merged away: the result takes its place, the hero re-equips, saved.</summary>
-    static void EquipMerged(Item item) => SynthesisSuccessWindow.Equip(item);
+    static void EquipMerged(Item item) => Data?.Equip(item);
 
     // ---- buttons and keys ----
 
