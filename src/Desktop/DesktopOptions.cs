@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public bool StartAtBoss { get; set; }
     /// <summary>Show this screen of a level's end at the boss of the start level (saves in memory).</summary>
     public string? Result { get; set; }
+    /// <summary>Open the weapon merge window with a prepared inventory (saves in memory).</summary>
+    public string? Merge { get; set; }
     /// <summary>Objects on the demo road (boxes and figures).</summary>
     public int DemoObjects { get; set; } = 40;
     /// <summary>Where the demo's transition cover opens (screen fractions from the bottom-left).</summary>
@@ -76,6 +78,8 @@ public sealed class DesktopOptions
           --duel N             go straight into level N's duel: its roads are skipped and the hero jumps to the boss
           --result SCREEN      show a level's end at the boss of level --level (default 2):
                                finalkill, win, levelup or defeat (saves stay in memory)
+          --merge SCREEN       open the weapon merge window with a prepared inventory:
+                               slots (three weapons picked) or success (merged; saves stay in memory)
           --help               show this text
 
         keys: mouse = touch, Escape = back, F11 = fullscreen; gamepad: stick or D-pad = swipes,
@@ -139,6 +143,11 @@ public sealed class DesktopOptions
                     if (!global::Game.Content.ResultStarter.Screens.Contains(o.Result))
                         throw new ArgumentException($"--result wants one of {string.Join(", ", global::Game.Content.ResultStarter.Screens)}, not '{o.Result}'");
                     break;
+                case "--merge":
+                    o.Merge = Value();
+                    if (!global::Game.Content.MergeStarter.Screens.Contains(o.Merge))
+                        throw new ArgumentException($"--merge wants one of {string.Join(", ", global::Game.Content.MergeStarter.Screens)}, not '{o.Merge}'");
+                    break;
                 case "--figures":
                     o.Figures = true;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.FiguresState = Value();
@@ -190,8 +199,8 @@ public sealed class DesktopOptions
             throw new ArgumentException("--frames goes with --screenshot, --bench or --replay");
         if (o.RecordPath != null && o.ReplayPath != null)
             throw new ArgumentException("--record and --replay do not go together");
-        if (o.Result != null && (o.RecordPath != null || o.ReplayPath != null || o.Demo))
-            throw new ArgumentException("--result shows the game's own screen: it goes with neither --record, --replay nor --demo");
+        if ((o.Result != null || o.Merge != null) && (o.RecordPath != null || o.ReplayPath != null || o.Demo))
+            throw new ArgumentException("--result and --merge show the game's own screen: they go with neither --record, --replay nor --demo");
         return o;
     }
 

@@ -22,6 +22,8 @@ public sealed class SceneChoice
     public bool StartAtBoss { get; private init; }
     /// <summary>A screen of a level's end to show at once (never recorded: such a run keeps its saves in memory).</summary>
     public string? ShowResult { get; private init; }
+    /// <summary>The weapon merge window to open at once with a prepared inventory (saves in memory too).</summary>
+    public string? ShowMerge { get; private init; }
     public string Name => Demo ? DemoScene : GameScene;
 
     public static SceneChoice FromOptions(DesktopOptions o)
@@ -30,7 +32,7 @@ public sealed class SceneChoice
         if (o.CoverCenter is { } c) settings.CoverCenter = c;
         if (o.CoverLength is { } l) settings.CoverLength = l;
         settings.Effects.AddRange(o.Effects);
-        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel, StartAtBoss = !o.Demo && o.StartAtBoss, ShowResult = o.Demo ? null : o.Result };
+        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel, StartAtBoss = !o.Demo && o.StartAtBoss, ShowResult = o.Demo ? null : o.Result, ShowMerge = o.Demo ? null : o.Merge };
     }
 
     /// <summary>The scene a recording was made in; throws <see cref="InvalidDataException"/> for one this game cannot build.</summary>

@@ -11,4 +11,6 @@ public sealed record GameStartOptions
     public bool StartAtBoss { get; init; }
     /// <summary>Show this screen of a level's end at the level's boss (one of <see cref="ResultStarter.Screens"/>; the level is <see cref="StartLevel"/>, else 2).</summary>
     public string? ShowResult { get; init; }
+    /// <summary>Open the weapon merge window with a prepared inventory (one of <see cref="MergeStarter.Screens"/>).</summary>
+    public string? ShowMerge { get; init; }
 }

@@ -12,7 +12,9 @@ public static class SwordRoadGame
         AppEvents.Current.FilePath = options?.AnalyticsFile;
         Resources.Register(host.Assets);
         GameContent.BuildScene(host.Scene);
-        if (options?.ShowResult is { } screen)
+        if (options?.ShowMerge is { } merge)
+            host.Scene.Node("[ShowMerge]").With<MergeStarter>(s => s.screen = merge);
+        else if (options?.ShowResult is { } screen)
             host.Scene.Node("[ShowResult]").With<ResultStarter>(s => { s.screen = screen; s.level = options.StartLevel ?? s.level; });
         else if (options?.StartLevel is int level) host.Scene.Node("[StartLevel]").With<LevelStarter>(s => { s.level = level; s.atBoss = options.StartAtBoss; });
     }

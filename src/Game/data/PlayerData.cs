@@ -8,7 +8,7 @@ namespace Game;
 /// experience, the weapon inventory, the equipped weapon, and the per-game counters the result
 /// windows read. Loaded from the store when it wakes, written back by <see cref="SaveDatda"/>.
 /// </summary>
-public sealed class PlayerData : Component
+public sealed partial class PlayerData : Component
 {
     public static PlayerData? Instance;
 
@@ -52,7 +52,13 @@ public sealed class PlayerData : Component
     public List<Item> WeightWeapon = new();
     public List<Item> DaggerWeapon = new();
     public List<Item> TruncheonWeapon = new();
-    public Weapon? CurrentWeapon;
+    /// <summary>
+    /// The one holder of the equipped weapon: always an item of the inventory lists (the very object),
+    /// set only through <see cref="Equip"/> and, at load, by <see cref="readDta"/>. Its cell lives on
+    /// this object, so no window's list rebuild can take it away.
+    /// </summary>
+    Item? equipped;
+    Weapon? equippedCell;
     public Dictionary<Item, int> OneGameDrapWeapon = new();
     /// <summary>
     /// Whether the starter weapons of level 0 and of level 1 were given (each once, at the first end of
@@ -130,18 +136,65 @@ public sealed class PlayerData : Component
         Coins = SavedValues.Int(scene, "Coins", 20000, 0, int.MaxValue);
         for (int i = 0; i < starterWeaponsGiven.Length; i++) starterWeaponsGiven[i] = SavedValues.Int(scene, StarterWeaponsKey(i), 0, 0, 1) == 1;
 
-        if (CurrentWeapon == null)
+        equippedCell ??= Owner.Add<Weapon>();
+        var saved = SavedItems.ReadOne(scene, CurrentWeaponKey);
+        if (saved == null)
         {
-            CurrentWeapon = Owner.Add<Weapon>();
-            var saved = SavedItems.ReadOne(scene, CurrentWeaponKey);
-            if (saved != null) CurrentWeapon.item = saved;
-            else
-            {
-                CurrentWeapon.item = new Item(ItemType.Truncheon, ItemQuality.White, ItemGuns.Club_01, 1);
-                TruncheonWeapon.Add(CurrentWeapon.item);
-            }
+            saved = new Item(ItemType.Truncheon, ItemQuality.White, ItemGuns.Club_01, 1);
+            TruncheonWeapon.Add(saved);
+            Scene.Log.Info("no equipped weapon saved: the starting club is given and equipped");
         }
-        CurrentWeapon.RefreshWeaponData();
+        else if (OwnTwin(saved) is { } twin) saved = twin;
+        else if (ListOf(saved.WeaponType) is { } home)
+        {
+            // Only a save written by hand can get here: the hero keeps the weapon he holds, and it is owned.
+            home.Add(saved);
+            Scene.Log.Info($"the equipped {saved} is in no inventory list: added to its own");
+        }
+        equipped = saved;
+        equippedCell.item = saved;
+        equippedCell.RefreshWeaponData();
+    }
+
+    /// <summary>The first list item of the same model, quality and level as <paramref name="item"/> (the saved
+    /// equipped weapon's own entry, which the save writes as a separate copy).</summary>
+    Item? OwnTwin(Item item)
+    {
+        var list = ListOf(item.WeaponType);
+        if (list == null) return null;
+        foreach (var x in list)
+            if (x.GunsType == item.GunsType && x.WeaponQuality == item.WeaponQuality && x.Lv == item.Lv) return x;
+        return null;
+    }
+
+    /// <summary>The equipped weapon (an item of the inventory lists).</summary>
+    public Item? Equipped => equipped;
+    /// <summary>The table row of the equipped weapon's level.</summary>
+    public WeaponInfo? EquippedInfo => equippedCell?.weaponInfo;
+
+    /// <summary>Whether <paramref name="item"/> is this very object of the inventory lists.</summary>
+    public bool Owns(Item? item) => item != null && ListOf(item.WeaponType) is { } list && list.Exists(x => ReferenceEquals(x, item));
+
+    /// <summary>
+    /// Equips an owned item: the holder takes it, its stats are read from the tables, the base stats
+    /// follow, <c>onChangeWeapon</c> is raised (the hero re-equips) and everything is saved. An item not in
+    /// the inventory is refused with a log line (false).
+    /// </summary>
+    public bool Equip(Item item)
+    {
+        if (!Owns(item))
+        {
+            Scene.Log.Warning($"cannot equip {item}: it is not in the inventory");
+            return false;
+        }
+        equipped = item;
+        equippedCell ??= Owner.Add<Weapon>();
+        equippedCell.item = item;
+        equippedCell.RefreshWeaponData();
+        OnInit();
+        GameEvents.onChangeWeapon?.Invoke(item);
+        SaveDatda();
+        return true;
     }
 
     /// <summary>An item whose type names another list (its type follows its model) moves to that list.</summary>
@@ -170,7 +223,6 @@ public sealed class PlayerData : Component
             Scene.Log.Error($"playerProperties has no row {PlayerLv}");
             return;
         }
-        var equipped = CurrentWeapon?.item;
         attack = (equipped?.Attack ?? 0) + playerProperties.attack;
         defence = playerProperties.defence + (equipped?.Deffence ?? 0);
         hp = playerProperties.hp;
@@ -273,7 +325,7 @@ public sealed class PlayerData : Component
         store.SetString(OneHandKey, ItemText.WriteList(OneHnadWeapon));
         store.SetString(TruncheonKey, ItemText.WriteList(TruncheonWeapon));
         store.SetString(WeightKey, ItemText.WriteList(WeightWeapon));
-        if (CurrentWeapon != null) store.SetString(CurrentWeaponKey, ItemText.Write(CurrentWeapon.item));
+        if (equipped != null) store.SetString(CurrentWeaponKey, ItemText.Write(equipped));
         store.SetInt("WeaponId", WeaponId);
         for (int i = 0; i < starterWeaponsGiven.Length; i++) store.SetInt(StarterWeaponsKey(i), starterWeaponsGiven[i] ? 1 : 0);
         store.SetInt(RewardOwedKey, lvUpRewardOwed);
@@ -316,7 +368,7 @@ public sealed class PlayerData : Component
 
     public int GetPlayerAmount(ItemType type) => ListOf(type)?.Count ?? 0;
 
-    public Item GetWeaponType() => CurrentWeapon != null ? CurrentWeapon.item : new Item(ItemType.Truncheon, ItemQuality.White, ItemGuns.Club_01, 1);
+    public Item GetWeaponType() => equipped ?? new Item(ItemType.Truncheon, ItemQuality.White, ItemGuns.Club_01, 1);
 
     /// <summary>Higher quality first; equal quality: higher level first.</summary>
     public static int SortM(Item x, Item y) =>

@@ -24,24 +24,43 @@ public sealed partial class Weapon : Component
     /// <summary>Clamps the level to the quality's cap and copies the table row into the item.</summary>
     public void RefreshWeaponData()
     {
-        int q = (int)item.WeaponQuality;
-        if (q is >= 0 and <= 4) item.Lv = Math.Clamp(item.Lv, 1, Item.LevelCap(item.WeaponQuality));
         var mgr = GameMgr.instance;
-        if (mgr == null) return;
-        weaponInfo = mgr.Table.GetWeaponInfo(item.GunsType, item.Lv.ToString(CultureInfo.InvariantCulture));
-        if (weaponInfo == null)
+        if (mgr == null)
         {
-            Scene.Log.Error($"no weapon row for {item.GunsType} level {item.Lv}");
+            ClampLevel(item);
             return;
         }
-        item.Attack = weaponInfo.attack;
-        item.Deffence = weaponInfo.defence;
-        item.lvUpPrice = weaponInfo.lvUpPrice;
-        item.crit = weaponInfo.crit;
-        item.critDamage = weaponInfo.critDamage;
-        item.blue = weaponInfo.blue;
-        item.purple = weaponInfo.purple;
-        item.golden = weaponInfo.golden;
+        weaponInfo = ApplyRow(item, mgr.Table, Scene.Log);
+    }
+
+    static void ClampLevel(Item item)
+    {
+        int q = (int)item.WeaponQuality;
+        if (q is >= 0 and <= 4) item.Lv = Math.Clamp(item.Lv, 1, Item.LevelCap(item.WeaponQuality));
+    }
+
+    /// <summary>
+    /// Clamps an item's level to its quality's cap and copies the row of that level into it; the row,
+    /// or null (logged, the item left as it was) when the tables have none.
+    /// </summary>
+    public static WeaponInfo? ApplyRow(Item item, TableDatas table, Log log)
+    {
+        ClampLevel(item);
+        var row = table.GetWeaponInfo(item.GunsType, item.Lv.ToString(CultureInfo.InvariantCulture));
+        if (row == null)
+        {
+            log.Error($"no weapon row for {item.GunsType} level {item.Lv}");
+            return null;
+        }
+        item.Attack = row.attack;
+        item.Deffence = row.defence;
+        item.lvUpPrice = row.lvUpPrice;
+        item.crit = row.crit;
+        item.critDamage = row.critDamage;
+        item.blue = row.blue;
+        item.purple = row.purple;
+        item.golden = row.golden;
+        return row;
     }
 
     /// <summary>Whether an item can be levelled up with the coins at hand.</summary>

@@ -24,7 +24,7 @@ public static class GameStateHash
             h.Part("player").Add(player.PlayerLv).Add(player.PlayerGameLv).Add(player.currentExp).Add(player.upExp)
                 .Add(player.lvUpPrice).Add(player.attack).Add(player.defence).Add(player.hp).Add(player.maxDefenceLine);
             h.Part("weapons").Add(player.WeaponId);
-            AddItem(h, player.CurrentWeapon?.item);
+            AddItem(h, player.Equipped);
             AddList(h, player.OneHnadWeapon);
             AddList(h, player.WeightWeapon);
             AddList(h, player.DaggerWeapon);

@@ -12,7 +12,7 @@ public class PlayerDataTests : ProgressTestBase
         Assert.Equal(20000, Player.Coins);
         Assert.Equal(0, Player.PlayerLv);
         Assert.Equal(0, Player.PlayerGameLv);
-        var club = Player.CurrentWeapon!.item;
+        var club = Player.Equipped!;
         Assert.Equal((ItemGuns.Club_01, ItemQuality.White, 1), (club.GunsType, club.WeaponQuality, club.Lv));
         Assert.Same(club, Assert.Single(Player.TruncheonWeapon));
         var row = Mgr.Table.GetWeaponInfo(ItemGuns.Club_01, "1")!;
@@ -176,7 +176,7 @@ public class PlayerDataTests : ProgressTestBase
         StartGame();
 
         Assert.Equal(777, Player.Coins);
-        Assert.Equal(ItemGuns.Club_01, Player.CurrentWeapon!.item.GunsType); // the default weapon
+        Assert.Equal(ItemGuns.Club_01, Player.Equipped!.GunsType); // the default weapon
         Assert.Single(Player.TruncheonWeapon);
         Assert.Empty(Player.DaggerWeapon);
         Assert.Equal("[{\"WeaponType\":3,", Host.Store.GetString("trunStr.damaged"));

@@ -86,9 +86,11 @@ public class SaveDamageTests : ProgressTestBase
         StartGame();
 
         var item = Assert.Single(Player.ListOf(type)!, i => i.GunsType == model);
-        Assert.Equal((type, quality, lv, 0f, 0f), (item.WeaponType, item.WeaponQuality, item.Lv, item.Attack, item.crit));
-        var equipped = Player.CurrentWeapon!.item;
-        Assert.Equal((type, model, lv), (equipped.WeaponType, equipped.GunsType, equipped.Lv));
+        Assert.Equal((type, quality, lv), (item.WeaponType, item.WeaponQuality, item.Lv));
+        // The equipped weapon is that list item itself, its stats read from its table row.
+        Assert.Same(item, Player.Equipped);
+        var row = Mgr.Table.GetWeaponInfo(model, lv.ToString())!;
+        Assert.Equal((row.attack, row.crit), (item.Attack, item.crit));
         Assert.True(Host.Log.Contains($"saved {key}: ", LogLevel.Warning));
         Assert.Empty(AsideKeys());
     }
@@ -110,7 +112,7 @@ public class SaveDamageTests : ProgressTestBase
         Assert.Equal("[" + unusable + "]", Host.Store.GetString("trunStr.damaged"));
         // The equipped weapon falls back to the starting club.
         Assert.Equal(unusable, Host.Store.GetString("CurrentWeapon.damaged"));
-        Assert.Equal((ItemGuns.Club_01, 1), (Player.CurrentWeapon!.item.GunsType, Player.CurrentWeapon.item.Lv));
+        Assert.Equal((ItemGuns.Club_01, 1), (Player.Equipped!.GunsType, Player.Equipped.Lv));
         Assert.True(Host.Log.Contains("saved trunStr holds an item the game cannot use", LogLevel.Error));
 
         var aside = AsideKeys();

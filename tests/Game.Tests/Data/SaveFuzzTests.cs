@@ -199,10 +199,10 @@ public class SaveFuzzTests : ProgressTestBase
                 Assert.True(folder.DamagedFiles().Any(f => File.ReadAllText(f) == variant), where);
             AssertSane(where);
             // Every item the save's list texts held is in a list or kept aside (the starting club given
-            // when the equipped weapon could not be used is not one of them).
+            // when the equipped weapon could not be used, or an equipped weapon no list held, is not one of them).
             var p = PlayerData.Instance!;
             int owned = s_lists.Sum(k => p.ListOf(ListType(k))!.Count);
-            if (p.TruncheonWeapon.Any(i => ReferenceEquals(i, p.CurrentWeapon!.item))) owned--;
+            if (folder.Log.Entries.Any(e => e.Message.Contains("the starting club is given") || e.Message.Contains("is in no inventory list"))) owned--;
             Assert.True(readable == owned + CountItems(folder.Store).Aside - asideBefore, where);
             foreach (var e in folder.Log.Entries)
             {
@@ -252,8 +252,8 @@ public class SaveFuzzTests : ProgressTestBase
         Assert.True(p.playerProperties != null && p.playerLvReward != null && p.attack > 0 && p.hp > 0, where);
         Assert.True(Enemy.GameLv >= 0 && Enemy.levelsInfo != null, where);
         Assert.True(Mgr.unLocakAmount is >= 1 and <= 5 && Mgr.CustomLv >= 1 && Mgr.CustomLv <= Mgr.unLocakAmount, where);
-        var equipped = p.CurrentWeapon?.item;
-        Assert.True(equipped != null && p.CurrentWeapon!.weaponInfo != null, where);
+        var equipped = p.Equipped;
+        Assert.True(equipped != null && p.EquippedInfo != null && p.Owns(equipped), where);
         foreach (var type in Enum.GetValues<ItemType>())
             foreach (var item in p.ListOf(type)!.Append(equipped!))
             {
@@ -278,6 +278,6 @@ public class SaveFuzzTests : ProgressTestBase
         var p = PlayerData.Instance!;
         var items = s_lists.Select(k => ItemText.WriteList(p.ListOf(ListType(k))!));
         return string.Join("|", new object[] { p.Coins, p.PlayerLv, p.PlayerGameLv, p.currentExp, Enemy.GameLv, Mgr.CustomLv, Mgr.unLocakAmount,
-            ItemText.Write(p.CurrentWeapon!.item) }.Select(o => Convert.ToString(o, CultureInfo.InvariantCulture)).Concat(items));
+            ItemText.Write(p.Equipped!) }.Select(o => Convert.ToString(o, CultureInfo.InvariantCulture)).Concat(items));
     }
 }

@@ -10,9 +10,9 @@ public class WeaponTests : GameFlowTestBase
     void Equip(ItemType type, ItemQuality quality, ItemGuns gun)
     {
         var data = PlayerData.Instance!;
-        data.CurrentWeapon ??= data.Owner.Add<Weapon>();
-        data.CurrentWeapon.SetItem(new Item(type, quality, gun, 1));
-        GameEvents.onChangeWeapon?.Invoke(data.CurrentWeapon.item);
+        var item = new Item(type, quality, gun, 1);
+        data.AddWeapon(item);
+        Assert.True(data.Equip(item));
     }
 
     [Theory]

@@ -36,7 +36,12 @@ public abstract class SkillTestBase : GameFlowTestBase
             ItemType.Dagger => ItemGuns.Dagger_01,
             _ => ItemGuns.Club_01,
         };
-        PlayerData.Instance!.CurrentWeapon!.item = new Item(type, quality, guns, 1) { blue = blue, purple = purple, golden = golden, critDamage = 1.5f };
+        var data = PlayerData.Instance!;
+        var item = new Item(type, quality, guns, 1);
+        data.AddWeapon(item);
+        data.Equip(item);
+        // The skills' own strengths in place of the table's, no critical blows.
+        (item.blue, item.purple, item.golden, item.crit, item.critDamage) = (blue, purple, golden, 0, 1.5f);
         Hero.ChangeWeapon();
     }
 

@@ -98,7 +98,10 @@ public class SmallLevelHudTests : GameFlowTestBase
     {
         Start(Melee(Left, 20));
         SetRewards(meleeCoin: 2.7f, meleeExp: 1.5f);
-        Data.CurrentWeapon!.item = new Item(type, quality, type == ItemType.Weight ? ItemGuns.WeightWeapon_01 : ItemGuns.OneHandSword_01, 1) { purple = 0.3f };
+        var weapon = new Item(type, quality, type == ItemType.Weight ? ItemGuns.WeightWeapon_01 : ItemGuns.OneHandSword_01, 1);
+        Data.AddWeapon(weapon);
+        Data.Equip(weapon);
+        weapon.purple = 0.3f;
         float exp0 = Data.currentExp;
         _random.Push(0.5f, draw); // no drop; the bounty draw
         Hud.RefreshComboTimes(Enemy("GroundMelee_Left_20"));

@@ -36,6 +36,10 @@ public static class StartWindowContent
             feature.Label("Caption", -20, 0, 200, 50, caption, size: Skin.SmallSize, color: Skin.TextDim);
             y -= 200;
         }
+        // Weapon merge, under the locked features.
+        var merge = root.RoundButton(StartWindow.HechengBtnName, 110, y, Skin.MinButton, new Color(0.12f, 0.13f, 0.18f, 0.85f));
+        merge.Picture("Icon", 40, 50, 80, 80, Icons.Sword, Skin.Coin);
+        merge.Label("Caption", -20, 0, 200, 50, "Merge", size: Skin.SmallSize, color: Skin.Text);
 
         // Settings: the gear, and under it a panel that slides down out of a clipped strip.
         root.RoundButton("SettingBtn", 970, 1620, Skin.MinButton, new Color(0.12f, 0.13f, 0.18f, 0.85f))
@@ -74,7 +78,7 @@ public static class StartWindowContent
         w.SlotsBtn = root.RoundButton("SlotsBtn", 940, 265, 180, new Color(0.62f, 0.3f, 0.85f))
             .Then(b => b.Picture("Icon", 40, 40, 100, 100, Icons.Slots)).Get<Button>();
         root.Fill("HintBand", 0, 30, 1080, 80, new Color(0, 0, 0, 0.45f));
-        root.Label("KeyHints", 40, 40, 1000, 60, "Enter: start    Left/Right: chapter    Esc: quit", size: Skin.SmallSize, color: Skin.TextDim)
+        root.Label("KeyHints", 40, 40, 1000, 60, "Enter: start    Left/Right: chapter    M: merge    Esc: quit", size: Skin.SmallSize, color: Skin.TextDim)
             .Hinted("A: start    D-pad: chapter    B: quit");
 
         // First-run hints: a dim mask over all but the start button, and a finger on the start button.

@@ -199,6 +199,7 @@ public sealed class StartWindow : BaseWindow
             case "Basemask": ShowNotice("base will unlock when you reach", "LEVEL 21"); return;
             case "Shopmask": ShowNotice("shop will unlock when you reach", "LEVEL 23"); return;
             case "PlayerIInfoMask": ShowNotice("hero will unlock when you reach", "LEVEL 1"); return;
+            case HechengBtnName: OpenMerge(); return;
         }
         if (nextBigLv != null && go == nextBigLv.Owner) BrowseChapter(true);
         else if (lastBigLv != null && go == lastBigLv.Owner) BrowseChapter(false);
@@ -303,6 +304,18 @@ public sealed class StartWindow : BaseWindow
     static bool SoundOnNow => SoundMgr.instance?.isSoundOn ?? true;
     static bool VibrateOnNow => SoundMgr.instance?.isVibrateOn ?? true;
 
+    /// <summary>The home screen's way into the weapon merge window.</summary>
+    public const string HechengBtnName = "HechengBtn";
+
+    void OpenMerge()
+    {
+        var ui = UIManager.Instance;
+        if (ui == null || Mgr is { isMovingScene: true }) return;
+        if (Mgr != null) Mgr.isBag = false;
+        Hide(false);
+        ui.ShowWindow<WuqiHechengWindow>();
+    }
+
     // ---- keys ----
 
     protected override void OnInputKeyUpdate()
@@ -311,6 +324,7 @@ public sealed class StartWindow : BaseWindow
         if (input.GetKeyDown(Key.Enter)) Press(playBtn);
         else if (input.GetKeyDown(Key.Right)) Press(nextBigLv);
         else if (input.GetKeyDown(Key.Left)) Press(lastBigLv);
+        else if (input.GetKeyDown(Key.M) && Transform.FindDeep(HechengBtnName)?.Owner.Get<Button>() is { } merge) Press(merge);
     }
 
     /// <summary>A key presses a button exactly as a tap would.</summary>
