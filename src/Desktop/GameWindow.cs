@@ -32,6 +32,7 @@ public sealed class GameWindow : IDisposable
     readonly Stream? _recordTo;
     ReplayPlayer? _player;
     ReplayRecorder? _recorder;
+    DataFolderLock? _folderLock;
 
     public GameHost Host { get; }
     public Log Log { get; }
@@ -86,12 +87,35 @@ public sealed class GameWindow : IDisposable
         {
             _scene = SceneChoice.FromOptions(options);
             // A screen shown straight away plays into its saves: the player's stay as they are.
-            store = _scene.ShowResult != null || _scene.ShowMerge != null ? new MemoryStore() : new FileStore(Path.Combine(_dataDir, DataPaths.SaveFileName), Log);
+            if (_scene.ShowResult != null || _scene.ShowMerge != null) store = new MemoryStore();
+            else
+            {
+                if (dataDirReady) TakeDataFolder();
+                store = new FileStore(Path.Combine(_dataDir, DataPaths.SaveFileName), Log);
+            }
             random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         }
         Host = new GameHost(new HostOptions { Store = store, Random = random, Log = Log });
         _settings = WindowSettings.Load(Path.Combine(_dataDir, DataPaths.SettingsFileName), Log);
         _input = new InputMapper(Host.Input);
+    }
+
+    /// <summary>
+    /// One game per data folder: a second copy playing on the same saves would overwrite the first
+    /// one's progress at its next save. A lock that cannot be made at all (a read-only folder) is no
+    /// reason not to play; one held by another game is, and throws <see cref="DataFolderInUseException"/>.
+    /// </summary>
+    void TakeDataFolder()
+    {
+        switch (DataFolderLock.TryAcquire(_dataDir, out _folderLock, out string? problem))
+        {
+            case DataFolderLock.Outcome.HeldByAnother:
+                Log.Error($"another Sword Road is already playing on the data folder {_dataDir} ({problem}); this one exits and leaves its files alone");
+                throw new DataFolderInUseException(_dataDir);
+            case DataFolderLock.Outcome.Unavailable:
+                Log.Warning($"{problem}: a second copy of the game on this folder would not be stopped");
+                break;
+        }
     }
 
     /// <summary>Opens the window and the audio device, and builds the scene to show.</summary>
@@ -365,6 +389,8 @@ public sealed class GameWindow : IDisposable
             _windowOpen = false;
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Sword Road stopped after {0} frames and {1:0.0} s", _framesRun, _started.Elapsed.TotalSeconds));
+        // Let go of the folder only once everything in it is written.
+        _folderLock?.Dispose();
         Log.CloseFile();
     }
 }

@@ -8,6 +8,8 @@ public static class Program
     public const int DamagedRecording = 65;
     /// <summary>The exit code for a replay whose state left its recording's.</summary>
     public const int ReplayDiverged = 3;
+    /// <summary>The exit code for a start on a data folder another running game plays on.</summary>
+    public const int DataFolderInUse = 4;
 
     public static int Main(string[] args)
     {
@@ -93,6 +95,11 @@ public static class Program
                     Console.WriteLine($"render: last_frame draw_calls={r.Scene3D.LastDrawCalls} culled={r.Scene3D.LastCulled} through_target={(r.LastUsedTarget ? 1 : 0)}");
             }
             return code;
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"Sword Road is already running on {e.Folder}: close it first, or give this copy its own --data-dir.");
+            return DataFolderInUse;
         }
         catch (Exception e)
         {

@@ -46,6 +46,9 @@ public sealed class SessionRun
     readonly List<string> _errors = new();
     double _gameSeconds;
 
+    /// <summary>Sees every store the run opens on the save folder, before the game reads it.</summary>
+    public Action<FileStore, Log>? StoreOpened { get; init; }
+
     /// <param name="saveFolder">The game's data folder: the save lives there from one sitting to the next.</param>
     public SessionRun(string saveFolder, int seed, float delta = 1f / LevelRun.DefaultFps, LevelRun.Skill skill = LevelRun.Skill.Good)
     {
@@ -94,6 +97,7 @@ public sealed class SessionRun
     {
         var log = new Log();
         _store = new FileStore(Path.Combine(_folder, "save.json"), log);
+        StoreOpened?.Invoke(_store, log);
         _host = new GameHost(new HostOptions { Store = _store, Log = log, Random = new SeededRandom(_seed + 7919 * sittingIndex) });
         SwordRoadGame.Start(_host, new GameStartOptions { AnalyticsFile = Path.Combine(_folder, "analytics.jsonl") });
         _road = new RoadPlayer(_host);

@@ -25,6 +25,10 @@ public sealed class FileStore : KeyValueStore
     /// <summary>Seconds a change may wait before the scheduled flush writes it.</summary>
     public double FlushDelay { get; set; } = 1.0;
     public int SaveCount { get; private set; }
+    /// <summary>Raised with the bytes of a save just before its write begins.</summary>
+    public event Action<byte[]>? Writing;
+    /// <summary>Raised with the same bytes once the save is in place under its name.</summary>
+    public event Action<byte[]>? Written;
 
     public FileStore(string filePath, Log log)
     {
@@ -109,10 +113,12 @@ public sealed class FileStore : KeyValueStore
     {
         if (!IsDirty && File.Exists(FilePath)) return;
         string tmp = FilePath + ".tmp";
+        byte[]? written = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var bytes = Encoding.UTF8.GetBytes(ToJson());
+            Writing?.Invoke(bytes);
             MoveAsideNonFile(tmp);
             MoveAsideNonFile(FilePath);
             if (_damagedSaveInPlace && File.Exists(FilePath))
@@ -136,6 +142,7 @@ public sealed class FileStore : KeyValueStore
             IsDirty = false;
             _dirtySince = -1;
             SaveCount++;
+            written = bytes;
         }
         catch (Exception e)
         {
@@ -146,6 +153,7 @@ public sealed class FileStore : KeyValueStore
             _lastChangeSeen = -1;
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+        if (written != null) Written?.Invoke(written);
     }
 
     public override void Tick(double realTime)
