@@ -220,8 +220,8 @@ public static class FuzzTrials
         if (p.playerProperties == null || p.playerLvReward == null || !(p.attack > 0) || !(p.hp > 0)) yield return "no stats for the player's level";
         if (enemy.GameLv < 0 || enemy.levelsInfo == null) yield return $"campaign level {enemy.GameLv}";
         if (mgr.unLocakAmount is < 1 or > 5 || mgr.CustomLv < 1 || mgr.CustomLv > mgr.unLocakAmount) yield return $"chapters {mgr.CustomLv}/{mgr.unLocakAmount}";
-        var equipped = p.CurrentWeapon?.item;
-        if (equipped == null || p.CurrentWeapon!.weaponInfo == null) { yield return "no weapon in hand"; yield break; }
+        var equipped = p.Equipped;
+        if (equipped == null || p.EquippedInfo == null) { yield return "no weapon in hand"; yield break; }
         foreach (var type in Enum.GetValues<ItemType>())
             foreach (var item in p.ListOf(type)!.Append(equipped))
             {
@@ -238,6 +238,6 @@ public static class FuzzTrials
         var mgr = GameMgr.instance!;
         var lists = Enum.GetValues<ItemType>().Select(t => ItemText.WriteList(p.ListOf(t)!));
         return string.Join("|", new object[] { p.Coins, p.PlayerLv, p.PlayerGameLv, p.currentExp, EnemyData.Instance!.GameLv, mgr.CustomLv, mgr.unLocakAmount,
-            ItemText.Write(p.CurrentWeapon!.item) }.Select(o => Convert.ToString(o, CultureInfo.InvariantCulture)).Concat(lists));
+            ItemText.Write(p.Equipped!) }.Select(o => Convert.ToString(o, CultureInfo.InvariantCulture)).Concat(lists));
     }
 }
