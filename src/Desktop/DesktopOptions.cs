@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public bool StartAtBoss { get; set; }
     /// <summary>Show this screen of a level's end at the boss of the start level (saves in memory).</summary>
     public string? Result { get; set; }
+    public string? Equipment { get; set; }
+    public int EquipmentWeapons { get; set; } = 100;
     /// <summary>Objects on the demo road (boxes and figures).</summary>
     public int DemoObjects { get; set; } = 40;
     /// <summary>Where the demo's transition cover opens (screen fractions from the bottom-left).</summary>
@@ -76,6 +78,8 @@ public sealed class DesktopOptions
           --duel N             go straight into level N's duel: its roads are skipped and the hero jumps to the boss
           --result SCREEN      show a level's end at the boss of level --level (default 2):
                                finalkill, win, levelup or defeat (saves stay in memory)
+          --equipment VIEW     open the hero screen with a full inventory: stats, list, detail or sale
+                               (saves stay in memory); --weapons N sets the inventory's size (default 100)
           --help               show this text
 
         keys: mouse = touch, Escape = back, F11 = fullscreen
@@ -138,6 +142,12 @@ public sealed class DesktopOptions
                     if (!global::Game.Content.ResultStarter.Screens.Contains(o.Result))
                         throw new ArgumentException($"--result wants one of {string.Join(", ", global::Game.Content.ResultStarter.Screens)}, not '{o.Result}'");
                     break;
+                case "--equipment":
+                    o.Equipment = Value();
+                    if (!global::Game.Content.EquipmentStarter.Views.Contains(o.Equipment))
+                        throw new ArgumentException($"--equipment wants one of {string.Join(", ", global::Game.Content.EquipmentStarter.Views)}, not '{o.Equipment}'");
+                    break;
+                case "--weapons": o.EquipmentWeapons = Int(1); break;
                 case "--figures":
                     o.Figures = true;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.FiguresState = Value();
@@ -191,6 +201,8 @@ public sealed class DesktopOptions
             throw new ArgumentException("--record and --replay do not go together");
         if (o.Result != null && (o.RecordPath != null || o.ReplayPath != null || o.Demo))
             throw new ArgumentException("--result shows the game's own screen: it goes with neither --record, --replay nor --demo");
+        if (o.Equipment != null && (o.RecordPath != null || o.ReplayPath != null || o.Demo || o.Result != null))
+            throw new ArgumentException("--equipment shows the game's own screen: it goes with neither --record, --replay, --demo nor --result");
         return o;
     }
 

@@ -76,7 +76,7 @@ public sealed class GameWindow : IDisposable
         {
             _scene = SceneChoice.FromOptions(options);
             // A screen shown straight away plays into its saves: the player's stay as they are.
-            store = _scene.ShowResult != null ? new MemoryStore() : new FileStore(Path.Combine(_dataDir, DataPaths.SaveFileName), Log);
+            store = _scene.ShowResult != null || _scene.ShowEquipment != null ? new MemoryStore() : new FileStore(Path.Combine(_dataDir, DataPaths.SaveFileName), Log);
             random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         }
         Host = new GameHost(new HostOptions { Store = store, Random = random, Log = Log });
@@ -156,6 +156,8 @@ public sealed class GameWindow : IDisposable
             StartLevel = _scene.StartLevel,
             StartAtBoss = _scene.StartAtBoss,
             ShowResult = _scene.ShowResult,
+            ShowEquipment = _scene.ShowEquipment,
+            EquipmentWeapons = _scene.EquipmentWeapons,
         });
 
     void BuildDemo(GameHost host)

@@ -22,6 +22,9 @@ public sealed class SceneChoice
     public bool StartAtBoss { get; private init; }
     /// <summary>A screen of a level's end to show at once (never recorded: such a run keeps its saves in memory).</summary>
     public string? ShowResult { get; private init; }
+    /// <summary>The hero screen to open at once with a full inventory (saves in memory, never recorded).</summary>
+    public string? ShowEquipment { get; private init; }
+    public int EquipmentWeapons { get; private init; } = 100;
     public string Name => Demo ? DemoScene : GameScene;
 
     public static SceneChoice FromOptions(DesktopOptions o)
@@ -30,7 +33,8 @@ public sealed class SceneChoice
         if (o.CoverCenter is { } c) settings.CoverCenter = c;
         if (o.CoverLength is { } l) settings.CoverLength = l;
         settings.Effects.AddRange(o.Effects);
-        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel, StartAtBoss = !o.Demo && o.StartAtBoss, ShowResult = o.Demo ? null : o.Result };
+        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel, StartAtBoss = !o.Demo && o.StartAtBoss, ShowResult = o.Demo ? null : o.Result,
+            ShowEquipment = o.Demo ? null : o.Equipment, EquipmentWeapons = o.EquipmentWeapons };
     }
 
     /// <summary>The scene a recording was made in; throws <see cref="InvalidDataException"/> for one this game cannot build.</summary>

@@ -11,4 +11,8 @@ public sealed record GameStartOptions
     public bool StartAtBoss { get; init; }
     /// <summary>Show this screen of a level's end at the level's boss (one of <see cref="ResultStarter.Screens"/>; the level is <see cref="StartLevel"/>, else 2).</summary>
     public string? ShowResult { get; init; }
+    /// <summary>Open the hero screen with a full inventory in this view (one of <see cref="EquipmentStarter.Views"/>).</summary>
+    public string? ShowEquipment { get; init; }
+    /// <summary>With <see cref="ShowEquipment"/>: how many weapons the inventory holds.</summary>
+    public int EquipmentWeapons { get; init; } = 100;
 }

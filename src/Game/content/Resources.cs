@@ -42,6 +42,7 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<KillBossWindow>(), KillBossWindowContent.Build);
         assets.RegisterTemplate(WindowPath<NewLevelFinishWindow>(), NewLevelFinishWindowContent.Build);
         assets.RegisterTemplate(WindowPath<ShengjiWindow>(), ShengjiWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<PlayerInfoWindow>(), PlayerInfoWindowContent.Build);
 
         assets.RegisterTemplate(BulletFromEnemy.PrefabPath, ProjectileContent.BuildArrow);
         assets.RegisterTemplate(FeverManBullet.PrefabPath, ProjectileContent.BuildFeverShot);

@@ -10,7 +10,7 @@ namespace Game;
 /// The home screen: coins, diamonds, the hero's level and experience, the five level circles of the
 /// chosen chapter with arrows to browse chapters, the settings panel with the sound and vibration
 /// switches, and the buttons that start the game and open the other screens. It drives the first-run
-/// finger and mask from the game manager's tutorial flags. Keys: Enter = start, Left/Right = chapter,
+/// finger and mask from the game manager's tutorial flags. Keys: Enter = start, Left/Right = chapter, H = the hero screen,
 /// Escape = ask to quit. Listens to onOverOneStudy (shows the finger).
 /// </summary>
 public sealed class StartWindow : BaseWindow
@@ -199,6 +199,11 @@ public sealed class StartWindow : BaseWindow
             case "Basemask": ShowNotice("base will unlock when you reach", "LEVEL 21"); return;
             case "Shopmask": ShowNotice("shop will unlock when you reach", "LEVEL 23"); return;
             case "PlayerIInfoMask": ShowNotice("hero will unlock when you reach", "LEVEL 1"); return;
+            case "PlayerInfoBtn":
+                if (mgr == null || mgr.isMovingScene) return;
+                UIManager.Instance?.ShowWindow<PlayerInfoWindow>();
+                Hide(false);
+                return;
         }
         if (nextBigLv != null && go == nextBigLv.Owner) BrowseChapter(true);
         else if (lastBigLv != null && go == lastBigLv.Owner) BrowseChapter(false);
@@ -311,6 +316,7 @@ public sealed class StartWindow : BaseWindow
         if (input.GetKeyDown(Key.Enter)) Press(playBtn);
         else if (input.GetKeyDown(Key.Right)) Press(nextBigLv);
         else if (input.GetKeyDown(Key.Left)) Press(lastBigLv);
+        else if (input.GetKeyDown(Key.H)) Press(playerInfoMask is { } m && m.Owner.ActiveInHierarchy ? m.Owner.Get<Button>() : PlayerInfoBtn);
     }
 
     /// <summary>A key presses a button exactly as a tap would.</summary>
