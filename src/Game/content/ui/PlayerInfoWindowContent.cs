@@ -145,7 +145,7 @@ public static class PlayerInfoWindowContent
         w.UpWeaponCoinsText = p.Label("UpWeaponCoinsText", 160, 255, 300, 100, "0", size: Skin.HeadingSize, color: Skin.Coin, align: TextAnchor.MiddleLeft, bold: true).Get<Text>();
         w.weaponUpBtn = p.Button(PlayerInfoWindow.UpWeaponBtnName, 40, 60, 400, 170, Skin.ButtonFace, "Upgrade").Get<Button>();
         w.equipWeaponBtn = p.Button(PlayerInfoWindow.EquipBtnName, 460, 60, 400, 170, Skin.ButtonFaceCool, "Equip").Get<Button>();
-        p.RoundButton(PlayerInfoWindow.QuitBtnName, 830, 1090, Skin.MinButton, new Color(0.12f, 0.13f, 0.18f, 0.95f), "X");
+        p.RoundButton(PlayerInfoWindow.QuitBtnName, 840, 1150, Skin.MinButton, new Color(0.12f, 0.13f, 0.18f, 0.95f), "X");
         w.tanchuang = popup;
         popup.SetActive(false);
     }
