@@ -41,6 +41,7 @@ finally
 /// with its celebration over the held level at 540 x 960 (goal: 60 fps or more). Prints
 ///   render_home: size=WxH fps_median=…   render_level: level=N size=WxH fps_median=…
 ///   render_duel: size=WxH fps_median=…   render_result: screen=win size=540x960 fps_median=…
+///   render_equipment: view=list weapons=100 size=540x960 fps_median=… (the hero screen with a full inventory)
 /// </summary>
 static class GameScenesBench
 {
@@ -57,6 +58,8 @@ static class GameScenesBench
         }
         // The screen comes up about two seconds in, at the boss: twice the frames, so that most are of the screen.
         Console.WriteLine(Line("render_result", dll, dataDir, "540x960", "--result", "win", "--frames", "800"));
+        // The hero screen with 100 weapons, its list scrolled into the middle.
+        Console.WriteLine(Line("render_equipment", dll, dataDir, "540x960", "--equipment", "list", "--weapons", "100", "--frames", "600"));
     }
 
     static string? _duel;
@@ -92,6 +95,7 @@ static class GameScenesBench
         string what = extra.Length < 2 ? "" : extra[0] switch
         {
             "--result" => $" screen={extra[1]}",
+            "--equipment" => $" view={extra[1]} weapons={extra[3]}",
             "--replay" => " level=24",
             _ => $" level={extra[1]}",
         };

@@ -26,6 +26,13 @@ using SwordRoad.Engine;
 //   kill_cut: …
 // for the cut of one killed enemy of level 3 (its figure in two halves thrown apart), once the
 // halves' pool has been round once.
+//   equipment_open: …
+// for the frame in which the hero screen opens with 100 weapons (EquipmentBench; `-- equipment` runs it alone).
+if (args.Contains("equipment"))
+{
+    EquipmentBench.Run();
+    return;
+}
 var host = new GameHost(new HostOptions { Random = new SeededRandom(7) });
 SwordRoadGame.Start(host);
 host.Run(3);
@@ -106,6 +113,7 @@ Console.WriteLine($"level_run: median_us={F(median)} mean_us={F(mean)} alloc_byt
 // ---- level 3 in full fight ----
 RoadFrames(3);
 KillCuts(3);
+EquipmentBench.Run();
 
 // ---- weapon trails ----
 TrailBench.Run();

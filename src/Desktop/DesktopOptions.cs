@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public string? Result { get; set; }
     /// <summary>Open the weapon merge window with a prepared inventory (saves in memory).</summary>
     public string? Merge { get; set; }
+    public string? Equipment { get; set; }
+    public int EquipmentWeapons { get; set; } = 100;
     /// <summary>Objects on the demo road (boxes and figures).</summary>
     public int DemoObjects { get; set; } = 40;
     /// <summary>Where the demo's transition cover opens (screen fractions from the bottom-left).</summary>
@@ -80,6 +82,8 @@ public sealed class DesktopOptions
                                finalkill, win, levelup or defeat (saves stay in memory)
           --merge SCREEN       open the weapon merge window with a prepared inventory:
                                slots (three weapons picked) or success (merged; saves stay in memory)
+          --equipment VIEW     open the hero screen with a full inventory: stats, list, detail or sale
+                               (saves stay in memory); --weapons N sets the inventory's size (default 100)
           --help               show this text
 
         keys: mouse = touch, Escape = back, F11 = fullscreen; gamepad: stick or D-pad = swipes,
@@ -148,6 +152,12 @@ public sealed class DesktopOptions
                     if (!global::Game.Content.MergeStarter.Screens.Contains(o.Merge))
                         throw new ArgumentException($"--merge wants one of {string.Join(", ", global::Game.Content.MergeStarter.Screens)}, not '{o.Merge}'");
                     break;
+                case "--equipment":
+                    o.Equipment = Value();
+                    if (!global::Game.Content.EquipmentStarter.Views.Contains(o.Equipment))
+                        throw new ArgumentException($"--equipment wants one of {string.Join(", ", global::Game.Content.EquipmentStarter.Views)}, not '{o.Equipment}'");
+                    break;
+                case "--weapons": o.EquipmentWeapons = Int(1); break;
                 case "--figures":
                     o.Figures = true;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.FiguresState = Value();
@@ -201,6 +211,8 @@ public sealed class DesktopOptions
             throw new ArgumentException("--record and --replay do not go together");
         if ((o.Result != null || o.Merge != null) && (o.RecordPath != null || o.ReplayPath != null || o.Demo))
             throw new ArgumentException("--result and --merge show the game's own screen: they go with neither --record, --replay nor --demo");
+        if (o.Equipment != null && (o.RecordPath != null || o.ReplayPath != null || o.Demo || o.Result != null || o.Merge != null))
+            throw new ArgumentException("--equipment shows the game's own screen: it goes with neither --record, --replay, --demo, --result nor --merge");
         return o;
     }
 

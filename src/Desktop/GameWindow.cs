@@ -87,7 +87,7 @@ public sealed class GameWindow : IDisposable
         {
             _scene = SceneChoice.FromOptions(options);
             // A screen shown straight away plays into its saves: the player's stay as they are.
-            if (_scene.ShowResult != null || _scene.ShowMerge != null) store = new MemoryStore();
+            if (_scene.ShowResult != null || _scene.ShowMerge != null || _scene.ShowEquipment != null) store = new MemoryStore();
             else
             {
                 if (dataDirReady) TakeDataFolder();
@@ -197,6 +197,8 @@ public sealed class GameWindow : IDisposable
             StartAtBoss = _scene.StartAtBoss,
             ShowResult = _scene.ShowResult,
             ShowMerge = _scene.ShowMerge,
+            ShowEquipment = _scene.ShowEquipment,
+            EquipmentWeapons = _scene.EquipmentWeapons,
         });
 
     void BuildDemo(GameHost host)

@@ -24,6 +24,9 @@ public sealed class SceneChoice
     public string? ShowResult { get; private init; }
     /// <summary>The weapon merge window to open at once with a prepared inventory (saves in memory too).</summary>
     public string? ShowMerge { get; private init; }
+    /// <summary>The hero screen to open at once with a full inventory (saves in memory, never recorded).</summary>
+    public string? ShowEquipment { get; private init; }
+    public int EquipmentWeapons { get; private init; } = 100;
     public string Name => Demo ? DemoScene : GameScene;
 
     public static SceneChoice FromOptions(DesktopOptions o)
@@ -32,7 +35,8 @@ public sealed class SceneChoice
         if (o.CoverCenter is { } c) settings.CoverCenter = c;
         if (o.CoverLength is { } l) settings.CoverLength = l;
         settings.Effects.AddRange(o.Effects);
-        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel, StartAtBoss = !o.Demo && o.StartAtBoss, ShowResult = o.Demo ? null : o.Result, ShowMerge = o.Demo ? null : o.Merge };
+        return new SceneChoice { Demo = o.Demo, DemoSettings = settings, StartLevel = o.Demo ? null : o.StartLevel, StartAtBoss = !o.Demo && o.StartAtBoss, ShowResult = o.Demo ? null : o.Result,
+            ShowMerge = o.Demo ? null : o.Merge, ShowEquipment = o.Demo ? null : o.Equipment, EquipmentWeapons = o.EquipmentWeapons };
     }
 
     /// <summary>The scene a recording was made in; throws <see cref="InvalidDataException"/> for one this game cannot build.</summary>

@@ -13,4 +13,8 @@ public sealed record GameStartOptions
     public string? ShowResult { get; init; }
     /// <summary>Open the weapon merge window with a prepared inventory (one of <see cref="MergeStarter.Screens"/>).</summary>
     public string? ShowMerge { get; init; }
+    /// <summary>Open the hero screen with a full inventory in this view (one of <see cref="EquipmentStarter.Views"/>).</summary>
+    public string? ShowEquipment { get; init; }
+    /// <summary>With <see cref="ShowEquipment"/>: how many weapons the inventory holds.</summary>
+    public int EquipmentWeapons { get; init; } = 100;
 }

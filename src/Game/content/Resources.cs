@@ -44,6 +44,7 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<ShengjiWindow>(), ShengjiWindowContent.Build);
         assets.RegisterTemplate(WindowPath<WuqiHechengWindow>(), WuqiHechengWindowContent.Build);
         assets.RegisterTemplate(WindowPath<SynthesisSuccessWindow>(), SynthesisSuccessWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<PlayerInfoWindow>(), PlayerInfoWindowContent.Build);
 
         assets.RegisterTemplate(BulletFromEnemy.PrefabPath, ProjectileContent.BuildArrow);
         assets.RegisterTemplate(FeverManBullet.PrefabPath, ProjectileContent.BuildFeverShot);

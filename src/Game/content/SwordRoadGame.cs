@@ -16,6 +16,8 @@ public static class SwordRoadGame
             host.Scene.Node("[ShowMerge]").With<MergeStarter>(s => s.screen = merge);
         else if (options?.ShowResult is { } screen)
             host.Scene.Node("[ShowResult]").With<ResultStarter>(s => { s.screen = screen; s.level = options.StartLevel ?? s.level; });
+        else if (options?.ShowEquipment is { } view)
+            host.Scene.Node("[ShowEquipment]").With<EquipmentStarter>(s => { s.view = view; s.weapons = options.EquipmentWeapons; });
         else if (options?.StartLevel is int level) host.Scene.Node("[StartLevel]").With<LevelStarter>(s => { s.level = level; s.atBoss = options.StartAtBoss; });
     }
 }

@@ -10,7 +10,7 @@ namespace Game;
 /// The home screen: coins, diamonds, the hero's level and experience, the five level circles of the
 /// chosen chapter with arrows to browse chapters, the settings panel with the sound and vibration
 /// switches, and the buttons that start the game and open the other screens. It drives the first-run
-/// finger and mask from the game manager's tutorial flags. Keys: Enter = start, Left/Right = chapter,
+/// finger and mask from the game manager's tutorial flags. Keys: Enter = start, Left/Right = chapter, H = the hero screen,
 /// Escape = ask to quit. Listens to onOverOneStudy (shows the finger).
 /// </summary>
 public sealed class StartWindow : BaseWindow
@@ -200,6 +200,11 @@ public sealed class StartWindow : BaseWindow
             case "Shopmask": ShowNotice("shop will unlock when you reach", "LEVEL 23"); return;
             case "PlayerIInfoMask": ShowNotice("hero will unlock when you reach", "LEVEL 1"); return;
             case HechengBtnName: OpenMerge(); return;
+            case "PlayerInfoBtn":
+                if (mgr == null || mgr.isMovingScene) return;
+                UIManager.Instance?.ShowWindow<PlayerInfoWindow>();
+                Hide(false);
+                return;
         }
         if (nextBigLv != null && go == nextBigLv.Owner) BrowseChapter(true);
         else if (lastBigLv != null && go == lastBigLv.Owner) BrowseChapter(false);
@@ -313,6 +318,7 @@ public sealed class StartWindow : BaseWindow
         if (ui == null || Mgr is { isMovingScene: true }) return;
         if (Mgr != null) Mgr.isBag = false;
         Hide(false);
+        WuqiHechengWindow.OpenedFromEquipment = false;
         ui.ShowWindow<WuqiHechengWindow>();
     }
 
@@ -325,6 +331,7 @@ public sealed class StartWindow : BaseWindow
         else if (input.GetKeyDown(Key.Right)) Press(nextBigLv);
         else if (input.GetKeyDown(Key.Left)) Press(lastBigLv);
         else if (input.GetKeyDown(Key.M) && Transform.FindDeep(HechengBtnName)?.Owner.Get<Button>() is { } merge) Press(merge);
+        else if (input.GetKeyDown(Key.H)) Press(playerInfoMask is { } m && m.Owner.ActiveInHierarchy ? m.Owner.Get<Button>() : PlayerInfoBtn);
     }
 
     /// <summary>A key presses a button exactly as a tap would.</summary>

@@ -423,11 +423,18 @@ public sealed partial class WuqiHechengWindow : BaseWindow
         Data?.SaveDatda();
     }
 
+    /// <summary>Opened from the hero screen's Merge button: Back returns there; opened from home, home.</summary>
+    public static bool OpenedFromEquipment;
+
+    static WuqiHechengWindow() => GameRuntime.RegisterReset(() => OpenedFromEquipment = false);
+
     /// <summary>The window the back button returns to.</summary>
     static void ShowBackWindow(UIManager ui)
     {
         if (Mgr != null) Mgr.isBag = true;
-        ui.ShowWindow<StartWindow>();
+        if (OpenedFromEquipment) ui.ShowWindow<PlayerInfoWindow>();
+        else ui.ShowWindow<StartWindow>();
+        OpenedFromEquipment = false;
     }
 
     protected override void OnInputKeyUpdate()
