@@ -79,6 +79,30 @@ public sealed class PlayerInfoWindowTests : GameFlowTestBase
         Assert.True(Window<StartWindow>()!.IsShown);
     }
 
+    [Fact]
+    public void The_merge_window_opened_from_the_hero_screen_goes_back_to_it_and_from_home_to_home()
+    {
+        Open();
+        Tap("EnhanceBtn");
+        var merge = Window<WuqiHechengWindow>()!;
+        Assert.True(merge.IsShown);
+        Assert.False(Screen.IsShown);
+        Seconds(1.1f);
+        Press(Key.Escape);
+        Assert.False(merge.IsShown);
+        Assert.True(Screen.IsShown);
+        Seconds(1.1f);
+        Press(Key.Escape);
+        Assert.True(Window<StartWindow>()!.IsShown);
+        Seconds(1.2f);
+        Press(Key.M);
+        Assert.True(merge.IsShown);
+        Seconds(1.1f);
+        Press(Key.Escape);
+        Assert.True(Window<StartWindow>()!.IsShown);
+        Assert.False(Screen.IsShown);
+    }
+
     public static IEnumerable<object[]> HeroUpgradeTaps() => new[]
     {
         new object[] { 1 }, new object[] { 2 }, new object[] { 3 },
