@@ -132,9 +132,8 @@ public sealed class PostProcessFog : Component
         material.SetMatrix(ShaderCatalog.DepthFog.FrustumCornersRay,
             CornerRays(_camera.FieldOfView, _camera.NearClip, _camera.Aspect, t.Right, t.Up, t.Forward));
         ApplyParameters();
-        var copy = context.GetTemporary(context.Width, context.Height);
-        context.Copy(source, copy);
-        context.Draw(copy, destination, material);
-        context.ReleaseTemporary(copy);
+        // Straight from the picture into the destination: they are never the same image here, so the
+        // copy into a buffer of its own would be one more full-screen pass for the same result.
+        context.Draw(source, destination, material);
     }
 }

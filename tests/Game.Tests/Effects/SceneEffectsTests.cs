@@ -41,7 +41,7 @@ public class SceneEffectsTests : GameTestBase
     }
 
     [Fact]
-    public void The_depth_fog_draws_a_copy_of_the_picture_through_its_shader_with_the_cameras_corner_rays()
+    public void The_depth_fog_draws_the_picture_through_its_shader_with_the_cameras_corner_rays()
     {
         var camera = GameCamera();
         var fog = camera.Get<PostProcessFog>()!;
@@ -50,7 +50,7 @@ public class SceneEffectsTests : GameTestBase
         var level = Scene.Node("Level");
         fog.Show(level.Add<Holder>(), new Color(0.1f, 0.2f, 0.3f, 0.6f), 12);
 
-        Assert.Equal(["temp 11 540x960", "copy 1>11", $"draw {ShaderCatalog.DepthFog.Name} 11>2", "release 11"], Run(camera, 540, 960));
+        Assert.Equal([$"draw {ShaderCatalog.DepthFog.Name} 1>2"], Run(camera, 540, 960));
         var m = fog.Material!;
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.6f), m.GetColor(ShaderCatalog.DepthFog.FogColor));
         Assert.Equal(12, m.GetFloat(ShaderCatalog.DepthFog.FogZ));
@@ -91,7 +91,7 @@ public class SceneEffectsTests : GameTestBase
         Assert.False(motion.accumulationTexture.IsValid);
         // A one-pixel picture is fogged and kept, but halving it leaves the blur no buffer: it copies.
         var tiny = Run(camera, 1, 1);
-        Assert.Contains($"draw {ShaderCatalog.DepthFog.Name} 12>11", tiny);
+        Assert.Contains($"draw {ShaderCatalog.DepthFog.Name} 1>11", tiny);
         Assert.DoesNotContain(tiny, l => l.Contains(ShaderCatalog.RadialBlur.Name, StringComparison.Ordinal) || l.Contains("x0", StringComparison.Ordinal) || l.Contains(" 0x", StringComparison.Ordinal));
         // The blur still shrinks a picture that can be shrunk.
         Assert.Contains(Run(camera, 2, 3), l => l.EndsWith(" 1x1", StringComparison.Ordinal));
