@@ -212,7 +212,7 @@ public static partial class ContentLint
         return problems;
     }
 
-    /// <summary>One backdrop per chapter, each with sane pieces, a paint for every slot it uses, and within the vertex budget.</summary>
+    /// <summary>One backdrop per chapter, each with sane pieces, a paint for every slot it uses, within the vertex budget, and sound moving pieces (<see cref="MovingPieces"/>).</summary>
     public static List<string> Backdrops(IReadOnlyList<BackdropDesc> backdrops)
     {
         var problems = new List<string>();
@@ -227,6 +227,7 @@ public static partial class ContentLint
             if (problems.Count > before) continue;
             int vertices = PropMesh.Build(b.Name, b.Parts).Mesh.VertexCount;
             if (vertices > HomeBackdrops.VertexBudget) problems.Add($"backdrop '{b.Name}' has {vertices} vertices, over {HomeBackdrops.VertexBudget}");
+            problems.AddRange(MovingPieces(b));
         }
         return problems;
     }

@@ -126,6 +126,12 @@ public sealed class OutBlur : Component
         material.SetInt(ShaderCatalog.RadialBlur.SampleTimes, sampleTimes);
         int scale = Math.Max(1, downScale);
         int w = context.Width / scale, h = context.Height / scale;
+        // A minimised window, or a picture smaller than the down-scale: no buffer to blur in.
+        if (w < 1 || h < 1)
+        {
+            context.Copy(source, destination);
+            return;
+        }
         var a = context.GetTemporary(w, h);
         if (times > 1)
         {

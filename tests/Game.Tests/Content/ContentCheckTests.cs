@@ -130,6 +130,7 @@ public class ContentCheckTests : GameTestBase
         Assert.Contains("Weapons/BossLevel_OneHandSword_01", Host.Assets.Paths);
         Assert.Empty(ContentLint.Weapons(WeaponShapes.All, Host.Assets));
         Assert.Empty(ContentLint.Backdrops(BackdropScenes.All));
+        Assert.Empty(ContentLint.Mists(LevelMists.ByChapter));
 
         var bare = new GameHost(new HostOptions());
         Assert.Contains("'Weapons/SmallLevel_Xianyu' is not registered", ContentLint.Weapons(WeaponShapes.All, bare.Assets));
@@ -197,6 +198,44 @@ public class ContentCheckTests : GameTestBase
         Assert.Contains("2 home backdrops for 5 chapters", problems);
         Assert.Contains(problems, p => p.StartsWith("backdrop 'Heavy' has ", StringComparison.Ordinal) && p.EndsWith("over 2000", StringComparison.Ordinal));
         Assert.Contains("backdrop 'Unpainted' uses Roof but does not paint it", problems);
+    }
+
+    [Fact]
+    public void A_backdrops_broken_water_or_turning_piece_and_a_broken_mist_are_reported()
+    {
+        var first = BackdropScenes.All[0];
+        var pool = first.Waters[0];
+        var wheel = first.Rotators[0];
+        var broken = first with
+        {
+            Name = "Broken",
+            Waters =
+            [
+                pool with { Corner = pool.Corner with { Y = BackdropScenes.GroundY } },   // troughs under the ground
+                pool with { Width = 300, Length = 300 },
+                pool with { Length = 1, Slot = BackdropColor.Snow },
+            ],
+            Rotators = [wheel, wheel with { Parts = [] }, wheel with { Name = "Spinner", Speed = float.NaN, Axis = System.Numerics.Vector3.Zero }],
+        };
+        var problems = ContentLint.Backdrops([.. BackdropScenes.All.Skip(1), broken]);
+        Assert.Equal(
+        [
+            $"backdrop 'Broken' water 0's troughs dip to {BackdropScenes.GroundY - pool.WaveHeight:0.###}, under the ground at {BackdropScenes.GroundY}",
+            "backdrop 'Broken' water 1 asks for 90000 vertices, over the grid limit of 65535",
+            "backdrop 'Broken' water 2 is 15 x 1 vertices: a grid needs two a side",
+            "backdrop 'Broken' water 2 is painted Snow, which the backdrop does not paint",
+            "backdrop 'Broken' turning piece 'MillWheel' needs a name of its own",
+            "backdrop 'Broken' turning piece 'MillWheel' has no pieces",
+            "backdrop 'Broken' turning piece 'Spinner' turns at NaN degrees a second",
+            "backdrop 'Broken' turning piece 'Spinner' turns about <0, 0, 0>",
+            $"backdrop 'Broken' has {pool.VertexCount + 65535 / 300 * 300 + 30 + 2 * HomeBackdrops.RotatorMeshOf(0, 0).Mesh.VertexCount} vertices in moving pieces, over {ContentLint.MovingVertexBudget}",
+        ], problems);
+
+        var mists = ContentLint.Mists([LevelMists.ByChapter[0] with { Color = LevelMists.ByChapter[0].Color with { A = 0 } }, LevelMists.ByChapter[1] with { FogZ = -1 }]);
+        Assert.Equal(3, mists.Count);
+        Assert.Contains("2 level mists for 5 chapters", mists);
+        Assert.Contains(mists, m => m.StartsWith("chapter 1's mist has the colour", StringComparison.Ordinal));
+        Assert.Contains("chapter 2's mist starts at a distance of -1", mists);
     }
 
     [Fact]

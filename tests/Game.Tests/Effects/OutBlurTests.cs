@@ -104,7 +104,7 @@ public class OutBlurTests : GameTestBase
         var journal = new Journal { Camera = camera };
         Assert.Equal(1, camera.RunPostProcess(journal, new RenderImage(1, 540, 960), new RenderImage(2, 540, 960)));
         Assert.Equal(expected, journal.Lines);
-        var m = camera.PostProcesses.Single().Material!;
+        var m = camera.PostProcesses.Single(p => p.Enabled).Material!;
         Assert.Equal(ShaderCatalog.RadialBlur.Name, m.Shader);
         Assert.Equal(blur.strength, m.GetFloat(ShaderCatalog.RadialBlur.Strength));
         Assert.Equal((0.3f, 0.7f, 4), (m.GetFloat(ShaderCatalog.RadialBlur.CenterX), m.GetFloat(ShaderCatalog.RadialBlur.CenterY), m.GetInt(ShaderCatalog.RadialBlur.SampleTimes)));

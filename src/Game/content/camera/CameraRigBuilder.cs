@@ -5,7 +5,8 @@ namespace Game.Content;
 /// <summary>
 /// Turns the camera rig record into the scene's camera:
 /// <code>
-/// Main Camera         tagged "MainCamera": Camera, CameraController (the placements), OutBlur (the strikes' radial blur, off)
+/// Main Camera         tagged "MainCamera": Camera, CameraController (the placements), PostProcessFog (a level's mist, off at home),
+///                     OutBlur (the strikes' radial blur, off)
 /// TimeLineController  TimelinePlayer (moves the main camera), TimeLineController (the four moves)
 /// </code>
 /// </summary>
@@ -30,6 +31,7 @@ public static class CameraRigBuilder
                 c.camStates = states;
                 c.transitionTime = rig.TransitionTime;
             })
+            .With<PostProcessFog>(f => f.Enabled = false)
             .With<OutBlur>();
         var cameraTransform = camera.Transform;
         scene.Node(TimelineName)

@@ -18,15 +18,8 @@ public static class DemoEffects
             switch (e)
             {
                 case "fog":
-                {
-                    var m = new Material(ShaderCatalog.DepthFog.Name) { Name = "Depth fog" };
-                    m.SetColor(ShaderCatalog.DepthFog.FogColor, new Color(0.85f, 0.9f, 1f, 1f));
-                    m.SetFloat(ShaderCatalog.DepthFog.FogZ, 12f);
-                    camera.DepthTextureRequested = true;
-                    camera.AddPostProcess(new CameraPostProcess("fog", m));
-                    camera.Owner.Add<DemoFogRays>().Material = m;
+                    camera.Owner.Add<global::Game.PostProcessFog>(f => { f.fogColor = new Color(0.85f, 0.9f, 1f, 1f); f.fogZ = 12f; });
                     break;
-                }
                 case "blur":
                 {
                     var m = new Material(ShaderCatalog.RadialBlur.Name) { Name = "Radial blur" };
@@ -48,26 +41,8 @@ public static class DemoEffects
                     break;
                 }
                 case "motion":
-                {
-                    var m = new Material(ShaderCatalog.MotionBlur.Name) { Name = "Motion blur", Transparent = true };
-                    m.SetFloat(ShaderCatalog.MotionBlur.BlurAmount, 0.8f);
-                    RenderImage acc = default;
-                    camera.AddPostProcess(new CameraPostProcess("motion", m)
-                    {
-                        Render = (ctx, src, dst) =>
-                        {
-                            if (!acc.IsValid || acc.Width != src.Width || acc.Height != src.Height)
-                            {
-                                if (acc.IsValid) ctx.DestroyImage(acc);
-                                acc = ctx.CreateImage(src.Width, src.Height);
-                                ctx.Copy(src, acc);
-                            }
-                            ctx.Draw(src, acc, m);
-                            ctx.Copy(acc, dst);
-                        },
-                    });
+                    camera.Owner.Add<global::Game.MotionBlurTest>(m => m.mat = new Material(ShaderCatalog.MotionBlur.Name) { Name = "Motion blur", Transparent = true });
                     break;
-                }
                 case "broken":
                     camera.AddPostProcess(new CameraPostProcess("broken", new Material(BrokenShader) { Name = "Broken" }));
                     break;

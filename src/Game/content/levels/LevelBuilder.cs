@@ -6,7 +6,7 @@ namespace Game.Content;
 /// <summary>
 /// Turns a level record into its level object. The tree, as the level rules look it up:
 /// <code>
-/// Level3
+/// Level3                the level's rules (ScriptOnLevelObj) and its mist (LevelMist, <see cref="LevelMists"/>)
 ///   Road0 .. RoadN        one per road, in running order, at the road's start
 ///     Ground              the road's slab (top at the road's y)
 ///     EndPoint            where the road stops
@@ -35,6 +35,8 @@ public static class LevelBuilder
         var edge = new Material { Name = "Road edge " + palette.Name, Color = palette.Edge };
         var root = scene.Node("Level" + level.Index);
         var script = root.Add<ScriptOnLevelObj>();
+        var mist = LevelMists.Of(level);
+        root.With<LevelMist>(m => { m.fogColor = mist.Color; m.fogZ = mist.FogZ; });
         var starts = LevelLayout.RoadStarts(level);
         var bars = EnemyBars.Canvas(script);
         var numbers = new HurtNumbers();

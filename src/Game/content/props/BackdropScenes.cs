@@ -28,6 +28,7 @@ public static class BackdropScenes
             [Ground] = pal.Ground, [Paving] = new(0.82f, 0.76f, 0.64f), [Rock] = new(0.62f, 0.64f, 0.60f),
             [Far] = new(0.50f, 0.64f, 0.58f), [Plant] = new(0.56f, 0.76f, 0.36f), [PlantDark] = new(0.30f, 0.54f, 0.26f),
             [Wood] = new(0.46f, 0.56f, 0.30f), [Water] = new(0.60f, 0.80f, 0.84f), [Light] = new(1f, 0.94f, 0.80f),
+            [Accent] = new(0.44f, 0.30f, 0.18f),
         };
         var parts = new List<PropPart> { Floor(Ground) };
         for (int i = 0; i < 6; i++)
@@ -69,7 +70,12 @@ public static class BackdropScenes
         (float x, float z, float w, float h)[] karsts = [(-14, 50, 9, 14), (-8.5f, 60, 8, 17), (7, 64, 10, 20), (12, 54, 8, 13), (16, 46, 7, 9)];
         foreach (var (x, z, w, h) in karsts) parts.Add(Mound(new(x, GroundY, z), new(w, 2 * h, w * 0.8f), Far));
         parts.Add(Sun(new(-1.5f, 8.5f, 48), 2.2f));
-        return new BackdropDesc("Bamboo valley", pal, paints, parts);
+        return new BackdropDesc("Bamboo valley", pal, paints, parts)
+        {
+            // A still pool at the foot of the stand, and a water wheel turning in the stream.
+            Waters = [FootPool(Water)],
+            Rotators = [WaterWheel(new(-3.1f, 0.95f, 12.0f), 1.25f, Accent, Paving)],
+        };
     }
 
     // ---- 2: desert canyon ----
@@ -104,7 +110,17 @@ public static class BackdropScenes
             parts.Add(new PropPart(PartKind.Sphere, new Vector3(1.6f, 1.0f, 1.3f) * rocks[i].s, new(rocks[i].x, GroundY + 0.2f * rocks[i].s, rocks[i].z),
                 new(Jit(i, 1, 12), Jit(i, 2, 60), Jit(i, 3, 10)), (int)RockDark) { Segments = 5 });
         parts.Add(Sun(new(-3, 15, 44), 3));
-        return new BackdropDesc("Desert canyon", pal, paints, parts);
+        return new BackdropDesc("Desert canyon", pal, paints, parts)
+        {
+            // Two vultures circling high over the canyon on opposite sides of a ring tipped towards the camera, as if banking.
+            Rotators =
+            [
+                new RotatorDesc("Vultures", new(0.5f, 9.5f, 24), new(35, 0, 0), 18, [.. Vulture(new(4, 0, 0), 1.5f), .. Vulture(new(-4.5f, 0.8f, 0), 1.2f)])
+                {
+                    Axis = Vector3.UnitY,
+                },
+            ],
+        };
     }
 
     // ---- 3: snowy pass ----
@@ -152,7 +168,7 @@ public static class BackdropScenes
         {
             [Ground] = pal.Ground, [Paving] = new(0.40f, 0.42f, 0.54f), [Accent] = pal.Edge, [Roof] = new(0.10f, 0.11f, 0.18f),
             [Rock] = new(0.46f, 0.48f, 0.56f), [Far] = new(0.13f, 0.15f, 0.30f), [PlantDark] = new(0.10f, 0.18f, 0.22f),
-            [Glow] = new(1f, 0.42f, 0.22f), [Light] = new(1f, 1f, 0.9f),
+            [Glow] = new(1f, 0.42f, 0.22f), [Light] = new(1f, 1f, 0.9f), [Water] = new(0.12f, 0.17f, 0.40f),
         };
         var parts = new List<PropPart> { Floor(Ground) };
         for (int i = 0; i < 7; i++) parts.Add(Box(new(0, GroundY + 0.03f, 1.9f + i * 1.9f), new(1.7f, 0.08f, 1.7f), Paving));
@@ -183,7 +199,8 @@ public static class BackdropScenes
         parts.Add(Peak(11, 52, 9, 13, Far));
         // The moon hangs close enough that the night fog leaves it bright, above the gate's roof.
         parts.Add(Sun(new(1.5f, 10.8f, 20), 0.9f));
-        return new BackdropDesc("Night temple", pal, paints, parts);
+        // A dark pool before the stand, stirred a little by the night wind.
+        return new BackdropDesc("Night temple", pal, paints, parts) { Waters = [FootPool(Water) with { WaveSpeed = 0.25f }] };
     }
 
     // ---- 5: volcanic fortress ----
@@ -314,6 +331,37 @@ public static class BackdropScenes
         }
         parts.Add(Post(foot.X, foot.Z, 0.06f, 1.4f, Roof, seg: 4, y0: y - 0.2f));
     }
+
+    /// <summary>The pool in front of the stand, across the bottom of the home picture; it lies a wave's height above the ground so its troughs never dip under it.</summary>
+    static WaterDesc FootPool(BackdropColor c) => new(new(-2.4f, GroundY + 0.1f, -3.9f), 15, 7, 0.34f, c) { WaveHeight = 0.08f, WaveLength = 1.3f };
+
+    /// <summary>
+    /// A wheel of the radius facing the camera (its axle along z): a rim of eight boards, eight spokes
+    /// from a hub, and a paddle on every other board. Its pieces sit round the pivot at the axle.
+    /// </summary>
+    static RotatorDesc WaterWheel(Vector3 axle, float radius, BackdropColor wood, BackdropColor paddle)
+    {
+        var parts = new List<PropPart>();
+        float board = 2 * radius * MathF.Tan(MathF.PI / 8);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * 45f, rad = a * MathF.PI / 180;
+            var at = new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0) * radius;
+            parts.Add(new PropPart(PartKind.Box, new(0.18f, board + 0.08f, 0.3f), at, new(0, 0, a), (int)wood));
+            if (i % 2 == 0) parts.Add(new PropPart(PartKind.Box, new(0.42f, 0.1f, 0.34f), at * 1.14f, new(0, 0, a), (int)paddle));
+        }
+        for (int i = 0; i < 4; i++)
+            parts.Add(new PropPart(PartKind.Box, new(2 * radius, 0.14f, 0.14f), Vector3.Zero, new(0, 0, 45 * i), (int)wood));
+        parts.Add(new PropPart(PartKind.Cylinder, new(0.4f, 0.5f, 0.4f), Vector3.Zero, new(90, 0, 0), (int)paddle) { Segments = 6 });
+        return new RotatorDesc("MillWheel", axle, Vector3.Zero, -40, parts);
+    }
+
+    /// <summary>A gliding bird seen from below: a body and two swept wings, in the rotator's space.</summary>
+    static PropPart[] Vulture(Vector3 at, float s) =>
+    [
+        new(PartKind.Sphere, new Vector3(0.22f, 0.18f, 0.7f) * s, at, Vector3.Zero, (int)RockDark) { Segments = 5 },
+        new(PartKind.Slab, new Vector3(1.2f, 1.2f, 0.04f) * s, at, new(90, 0, 0), (int)RockDark) { Outline = [new(0, 0.15f), new(1.1f, -0.05f), new(1.3f, -0.2f), new(0, -0.2f), new(-1.3f, -0.2f), new(-1.1f, -0.05f)] },
+    ];
 
     // ---- words ----
 

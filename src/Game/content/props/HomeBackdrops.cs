@@ -10,6 +10,7 @@ namespace Game.Content;
 ///   Scene1       dawn bamboo valley (shown)
 ///   Scene2..5    desert canyon, snowy pass, night temple, volcanic fortress (hidden)
 /// </code>
+///     Water0..     its water sheets (<see cref="WaterMesh"/>), turning pieces by name (<see cref="RotatorDesc"/>)
 /// Each backdrop is one mesh drawn with one material per colour slot; the game manager shows one
 /// at a time and slides them along x. <see cref="Skies"/> and
 /// <see cref="FogColors"/> give each backdrop's sky and fog colour in backdrop order, for the game
@@ -37,7 +38,48 @@ public static class HomeBackdrops
     static readonly Lazy<PropMesh>[] s_scenes = BackdropScenes.All
         .Select((d, i) => new Lazy<PropMesh>(() => PropMesh.Build(ScenePrefix + (i + 1), d.Parts))).ToArray();
 
+    static readonly Lazy<PropMesh>[][] s_rotators = BackdropScenes.All
+        .Select(d => d.Rotators.Select(r => new Lazy<PropMesh>(() => PropMesh.Build(r.Name, r.Parts))).ToArray()).ToArray();
+
     public static int Count => BackdropScenes.All.Count;
+
+    /// <summary>The merged mesh of the backdrop's turning piece <paramref name="rotator"/> (built once, shared).</summary>
+    public static PropMesh RotatorMeshOf(int index, int rotator) => s_rotators[index][rotator].Value;
+
+    /// <summary>The prefix of a backdrop's water objects ("Water0", "Water1", ...).</summary>
+    public const string WaterPrefix = "Water";
+
+    /// <summary>
+    /// Gives the backdrop object its moving pieces: each water sheet a grid that rolls in its waves
+    /// and draws just after the ground it lies on, each turning piece its mesh and its rotator.
+    /// </summary>
+    public static void DressMoving(SceneObject backdrop, int index)
+    {
+        var desc = BackdropScenes.All[index];
+        for (int i = 0; i < desc.Waters.Count; i++)
+        {
+            var w = desc.Waters[i];
+            backdrop.Node(WaterPrefix + i).At(w.Corner).Turned(0, w.Turn, 0)
+                .With<WaterMesh>(m =>
+                {
+                    m.width = w.Width; m.length = w.Length; m.spaceSzie = w.Spacing;
+                    m.waveHeight = w.WaveHeight; m.waveLength = w.WaveLength; m.waveSpeed = w.WaveSpeed;
+                })
+                .With<MeshFilter>()
+                .With<MeshRenderer>(r => r.Material = Paint(desc, w.Slot))
+                .With<SetBulidInMatOrder>();
+        }
+        for (int i = 0; i < desc.Rotators.Count; i++)
+        {
+            var r = desc.Rotators[i];
+            var mesh = RotatorMeshOf(index, i);
+            var o = backdrop.Node(r.Name).At(r.Pivot, r.Euler)
+                .With<MeshFilter>(f => f.Mesh = mesh.Mesh)
+                .With<MeshRenderer>(m => m.Materials = mesh.Slots.Select(s => Paint(desc, (BackdropColor)s)).ToArray());
+            if (r.Axis is { } axis) o.With<AutoRoateV3>(a => { a.r = axis; a.speed = r.Speed; a.isUnScaledTime = r.RealTime; });
+            else o.With<AutoRotate>(a => { a.speed = r.Speed; a.isUnScaledTime = r.RealTime; });
+        }
+    }
 
     /// <summary>The backdrop's merged mesh (built once, shared).</summary>
     public static PropMesh MeshOf(int index) => s_scenes[index].Value;
