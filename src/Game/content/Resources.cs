@@ -42,6 +42,9 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<KillBossWindow>(), KillBossWindowContent.Build);
         assets.RegisterTemplate(WindowPath<NewLevelFinishWindow>(), NewLevelFinishWindowContent.Build);
         assets.RegisterTemplate(WindowPath<ShengjiWindow>(), ShengjiWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<StopWindow>(), StopWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<SlotsWindow>(), SlotsWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<DelayWindow>(), DelayWindowContent.Build);
 
         assets.RegisterTemplate(BulletFromEnemy.PrefabPath, ProjectileContent.BuildArrow);
         assets.RegisterTemplate(FeverManBullet.PrefabPath, ProjectileContent.BuildFeverShot);
