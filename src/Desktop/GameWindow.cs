@@ -198,6 +198,7 @@ public sealed class GameWindow : IDisposable
             {
                 _input.Poll(box);
                 Host.NotifyFocus(Raylib.IsWindowFocused() || _options.Hidden);
+                Inject(frames + 1);
                 delta = fixedDelta ?? Raylib.GetFrameTime();
             }
             Host.Step(delta);
@@ -343,5 +344,24 @@ public sealed class GameWindow : IDisposable
             _windowOpen = false;
         }
         Log.CloseFile();
+    }
+
+    /// <summary>The keys and taps asked for on the command line: down at their frame, up at the next.</summary>
+    void Inject(int frame)
+    {
+        var input = Host.Input;
+        foreach (var e in _options.Inject)
+        {
+            if (e.Frame == frame)
+            {
+                if (e.Key is { } key) input.KeyDown(key);
+                if (e.Tap is { } at) input.TouchBegin(at);
+            }
+            else if (e.Frame + 1 == frame)
+            {
+                if (e.Key is { } key) input.KeyUp(key);
+                if (e.Tap is { } at) input.TouchEnd(at);
+            }
+        }
     }
 }

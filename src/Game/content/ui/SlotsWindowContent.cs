@@ -6,13 +6,16 @@ namespace Game.Content;
 
 /// <summary>
 /// The slots popup: the home screen behind it (its mask takes taps beside the panel and closes it), a
-/// panel with the title, the reel in its clipped window with five award pictures and a frame marking
-/// the middle stop, the video button ("shipBtn") and the diamond button ("zuanshiBtn") with their
-/// pressed and released faces, "BackBtn" at the top right, and the key hints.
+/// panel with the title, the reel in its clipped window with five award pictures and two lines marking
+/// the top stop (where a spin's prize rests), the video button ("shipBtn") and the diamond button ("zuanshiBtn") with their
+/// pressed and released faces, "BackBtn" at the top right, the notice of a stopped spin ("TipsGame",
+/// over the reel, hiding itself), and the key hints.
 /// </summary>
 public static class SlotsWindowContent
 {
-    public const float ReelWidth = 300, ReelHeight = 470, ImageSize = 140;
+    public const float ReelWidth = 300, ReelHeight = 620, ImageSize = 140;
+    /// <summary>Where the reel's top stop (the prize's place) sits, from the window's bottom.</summary>
+    const float ReelY = 380, TopStopY = ReelHeight - 80;
 
     public static SceneObject Build(Scene scene)
     {
@@ -24,10 +27,10 @@ public static class SlotsWindowContent
         panel.Button(SlotsWindow.BackBtnName, 680, 1030, Skin.MinButton, Skin.MinButton, Skin.ButtonFaceCool, "X");
 
         // The reel's window: only the stops between the top and the bottom edge show.
-        var window = panel.Rect("ReelWindow", 280, 480, ReelWidth, ReelHeight)
+        var window = panel.Rect("ReelWindow", 280, ReelY, ReelWidth, ReelHeight)
             .With<Image>(i => { i.Sprite = Skin.Panel; i.Type = ImageType.Sliced; i.Color = new Color(0.95f, 0.93f, 0.88f, 1); })
             .With<RectMask>();
-        var centre = window.Centred("Reel", ReelWidth / 2, ReelHeight / 2 + 70, 0, 0);
+        var centre = window.Centred("Reel", ReelWidth / 2, TopStopY - 166, 0, 0);
         var reel = centre.Add<ScollToDraw>(_ => { });
         Sprite[] awards = [Icons.Coin, Icons.Diamond, Icons.Strike, Icons.Sword, Icons.Shield];
         Color[] tints = [Color.White, Color.White, Skin.Accent, Skin.QualityColor(ItemQuality.Purple), Skin.ButtonFaceCool];
@@ -35,16 +38,20 @@ public static class SlotsWindowContent
             reel.ArardImgArr[i] = centre.Centred("Award" + i, 0, 0, ImageSize, ImageSize)
                 .With<Image>(img => { img.Sprite = awards[i]; img.Color = tints[i]; img.RaycastTarget = false; img.PreserveAspect = true; }).Get<Image>();
         w.reel = reel;
-        // The line the prize stops on.
-        panel.Fill("PrizeLine", 260, 480 + ReelHeight / 2 + 70 - 8 - 78, ReelWidth + 40, 8, Skin.Coin);
-        panel.Fill("PrizeLineTop", 260, 480 + ReelHeight / 2 + 70 - 8 + 78 + 8, ReelWidth + 40, 8, Skin.Coin);
+        // The lines around the top stop, where a spin's prize comes to rest.
+        panel.Fill("PrizeLine", 260, ReelY + TopStopY - 84, ReelWidth + 40, 8, Skin.Coin);
+        panel.Fill("PrizeLineTop", 260, ReelY + TopStopY + 76, ReelWidth + 40, 8, Skin.Coin);
 
         // Released, the buttons wear the skin's bright face; held, its darker panel face.
         (w.shipinUpSp, w.shipinDownSp, w.zuanshiUpSp, w.zuanshiDownSp) = (Skin.Button, Skin.Panel, Skin.Button, Skin.Panel);
-        w.shipBtn = PressButton(panel, "shipBtn", 60, 200, Skin.ButtonFace, "Watch video", Icons.Finger);
-        w.zuanshiBtn = PressButton(panel, "zuanshiBtn", 450, 200, Skin.Diamond, "Spin  50", Icons.Diamond);
-        panel.Label("Note", 0, 390, 860, 60, "Just for fun: nothing is charged", size: Skin.SmallSize - 4, color: Skin.TextDim);
-        panel.Label("Keys", 0, 60, 860, 56, "Enter: spin    Esc: close", size: Skin.SmallSize, color: Skin.TextDim);
+        w.shipBtn = PressButton(panel, "shipBtn", 60, 190, Skin.ButtonFace, "Watch video", Icons.Finger);
+        w.zuanshiBtn = PressButton(panel, "zuanshiBtn", 450, 190, Skin.Diamond, "Spin  50", Icons.Diamond);
+        panel.Label("Note", 0, 120, 860, 56, "Just for fun: nothing is charged", size: Skin.SmallSize - 4, color: Skin.TextDim);
+        w.TipsGame = panel.Rect("TipsGame", 130, ReelY + 200, 600, 120)
+            .With<Image>(i => { i.Sprite = Skin.Panel; i.Type = ImageType.Sliced; i.RaycastTarget = false; })
+            .Then(t => t.Label("TipsText", 0, 0, 600, 120, "No prize this time", size: Skin.BodySize, color: Skin.Coin, bold: true))
+            .With<TipsText>();
+        panel.Label("Keys", 0, 40, 860, 56, "Enter: spin    Esc: close", size: Skin.SmallSize, color: Skin.TextDim);
         return root;
     }
 

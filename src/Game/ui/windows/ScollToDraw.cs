@@ -33,6 +33,8 @@ public sealed class ScollToDraw : Component
     };
     public bool isAutoStop;
     public bool isStopUpdatePos;
+    /// <summary>Called when a spin has stopped (the popup shows its notice).</summary>
+    public Action? onStopped;
 
     // Game seconds since the spin started; negative while resting.
     float _spinTime = -1;
@@ -101,6 +103,7 @@ public sealed class ScollToDraw : Component
                 isStopUpdatePos = true;
                 _spinTime = -1;
                 Scene.Log.Info("展示奖励界面...");
+                onStopped?.Invoke();
             }
             return AniPosV3[0];
         }

@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>
 /// The slots popup from the home screen: a reel (<see cref="ScollToDraw"/>) and two press buttons,
 /// the video button and the diamond button, each showing its pressed picture while held and
-/// starting the reel when pressed. Nothing is charged and nothing is awarded. "BackBtn" (Escape)
+/// starting the reel when pressed. Nothing is charged and nothing is awarded: a stopped spin shows a
+/// notice that says so and hides itself a second later. "BackBtn" (Escape)
 /// closes it; Enter presses the video button as a finger would (down, then up when let go).
 /// </summary>
 public sealed class SlotsWindow : BaseWindow
@@ -17,6 +18,8 @@ public sealed class SlotsWindow : BaseWindow
     public UIOnTouchBtn? shipBtn, zuanshiBtn;
     public Sprite? shipinDownSp, shipinUpSp, zuanshiDownSp, zuanshiUpSp;
     public ScollToDraw? reel;
+    /// <summary>The notice shown when a spin stops (it hides itself, <see cref="TipsText"/>).</summary>
+    public SceneObject? TipsGame;
 
     protected override void OnInitProperty(ref UIWindowProperty property)
     {
@@ -27,6 +30,8 @@ public sealed class SlotsWindow : BaseWindow
     protected override void OnAwake()
     {
         reel ??= Owner.GetInChildren<ScollToDraw>(includeInactive: true);
+        TipsGame?.SetActive(false);
+        if (reel != null) reel.onStopped = () => TipsGame?.SetActive(true);
         Wire(shipBtn, () => shipinDownSp, () => shipinUpSp);
         Wire(zuanshiBtn, () => zuanshiDownSp, () => zuanshiUpSp);
     }
