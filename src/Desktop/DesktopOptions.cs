@@ -48,6 +48,8 @@ public sealed class DesktopOptions
     public string? ReplayPath { get; set; }
     /// <summary>Show the props instead of the game: "weapons", "weapons-lean" or "backdrop1".."backdrop5".</summary>
     public string? Props { get; set; }
+    /// <summary>Keys pressed and taps made at given frames, for screenshots of what a player reaches by hand.</summary>
+    public List<InjectedInput> Inject { get; } = new();
 
     public const string Usage =
         """
@@ -62,6 +64,8 @@ public sealed class DesktopOptions
           --frames N           frames to run for --screenshot or --bench (default 30), or to replay
           --fixed-delta S      advance the game S seconds per frame instead of the real time
           --hidden             render into an offscreen window
+          --inject LIST        press keys or tap the screen at given frames, e.g.
+                               Escape@90,tap:940:265@30 (tap X:Y on the 1080 x 1920 layout)
           --size WxH           window size in pixels, 64x64 to 16384x16384
                                (default: the remembered size, else 540x960)
           --objects N          objects on the demo road (default 40)
@@ -136,6 +140,10 @@ public sealed class DesktopOptions
                     break;
                 }
                 case "--hidden": o.Hidden = true; break;
+                case "--inject":
+                    foreach (var e in Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                        o.Inject.Add(InjectedInput.Parse(e));
+                    break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--game": o.Demo = false; break;
@@ -207,6 +215,8 @@ public sealed class DesktopOptions
         }
         if (o.Frames != null && o.ScreenshotPath == null && !o.Bench && o.ReplayPath == null)
             throw new ArgumentException("--frames goes with --screenshot, --bench or --replay");
+        if (o.Inject.Count > 0 && o.ReplayPath != null)
+            throw new ArgumentException("--inject goes with the game's own input, not with --replay");
         if (o.RecordPath != null && o.ReplayPath != null)
             throw new ArgumentException("--record and --replay do not go together");
         if ((o.Result != null || o.Merge != null) && (o.RecordPath != null || o.ReplayPath != null || o.Demo))
@@ -218,4 +228,29 @@ public sealed class DesktopOptions
 
     /// <summary>The seconds each frame advances: fixed for screenshots and when asked, else null (real time).</summary>
     public float? FrameDelta => FixedDelta ?? (ScreenshotPath != null ? 1f / 60f : null);
+}
+
+/// <summary>A key pressed (down this frame, up the next) or a tap (down this frame, up the next) at a frame of the run.</summary>
+public sealed record InjectedInput(int Frame, global::SwordRoad.Engine.Key? Key, System.Numerics.Vector2? Tap)
+{
+    public static InjectedInput Parse(string text)
+    {
+        int at = text.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(text.AsSpan(at + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            throw new ArgumentException($"--inject wants KEY@FRAME or tap:X:Y@FRAME with a frame of at least 1, not '{text}'");
+        string what = text[..at];
+        if (what.StartsWith("tap:", StringComparison.Ordinal))
+        {
+            var xy = what[4..].Split(':');
+            if (xy.Length != 2
+                || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                || x is < 0 or > 1080 || y is < 0 or > 1920)
+                throw new ArgumentException($"--inject wants a tap inside the 1080 x 1920 layout, not '{text}'");
+            return new InjectedInput(frame, null, new System.Numerics.Vector2(x, y));
+        }
+        if (!Enum.TryParse(what, ignoreCase: false, out global::SwordRoad.Engine.Key key) || !Enum.IsDefined(key))
+            throw new ArgumentException($"--inject: '{what}' is not a key the game knows");
+        return new InjectedInput(frame, key, null);
+    }
 }

@@ -241,6 +241,7 @@ public sealed class GameWindow : IDisposable
             {
                 _input.Poll(box);
                 Host.NotifyFocus(Raylib.IsWindowFocused() || _options.Hidden);
+                Inject(frames + 1);
                 delta = fixedDelta ?? Raylib.GetFrameTime();
             }
             Host.Step(delta);
@@ -395,5 +396,24 @@ public sealed class GameWindow : IDisposable
         // Let go of the folder only once everything in it is written.
         _folderLock?.Dispose();
         Log.CloseFile();
+    }
+
+    /// <summary>The keys and taps asked for on the command line: down at their frame, up at the next.</summary>
+    void Inject(int frame)
+    {
+        var input = Host.Input;
+        foreach (var e in _options.Inject)
+        {
+            if (e.Frame == frame)
+            {
+                if (e.Key is { } key) input.KeyDown(key);
+                if (e.Tap is { } at) input.TouchBegin(at);
+            }
+            else if (e.Frame + 1 == frame)
+            {
+                if (e.Key is { } key) input.KeyUp(key);
+                if (e.Tap is { } at) input.TouchEnd(at);
+            }
+        }
     }
 }

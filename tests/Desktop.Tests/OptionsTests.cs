@@ -35,6 +35,9 @@ public class OptionsTests
         Assert.Null(DesktopOptions.Parse(new[] { "--figures", "--hidden" }).FiguresState);
         var result = DesktopOptions.Parse(new[] { "--result", "levelup", "--level", "7" });
         Assert.Equal(("levelup", 7), (result.Result, result.StartLevel));
+        var inject = DesktopOptions.Parse(new[] { "--inject", "Escape@90, tap:940:265.5@30" });
+        Assert.Equal(new[] { new InjectedInput(90, SwordRoad.Engine.Key.Escape, null), new InjectedInput(30, null, new System.Numerics.Vector2(940, 265.5f)) },
+            inject.Inject);
     }
 
     [Theory]
@@ -58,6 +61,11 @@ public class OptionsTests
     [InlineData("--fullscreen-please")]
     [InlineData("--record", "a.rec", "--replay", "b.rec")]
     [InlineData("--replay")]
+    [InlineData("--inject", "Escape")]
+    [InlineData("--inject", "Escape@0")]
+    [InlineData("--inject", "Nope@5")]
+    [InlineData("--inject", "tap:2000:5@5")]
+    [InlineData("--inject", "Escape@5", "--replay", "a.rec")]
     [InlineData("--result", "fireworks")]
     [InlineData("--result", "win", "--record", "a.rec")]
     [InlineData("--result", "win", "--demo")]

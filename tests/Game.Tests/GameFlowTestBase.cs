@@ -124,6 +124,14 @@ public abstract class GameFlowTestBase : GameTestBase
         Host.Step(Delta);
     }
 
+    /// <summary>Escape pauses the level; the pause window's Home takes the game home behind the cover.</summary>
+    protected void HomeFromPause()
+    {
+        Press(Key.Escape);
+        Assert.True(Window<StopWindow>() is { IsShown: true }, "Escape did not open the pause window");
+        Tap(StopWindow.HomeBtnName);
+    }
+
     /// <summary>Taps Start and runs until the level runs.</summary>
     protected void StartLevel()
     {

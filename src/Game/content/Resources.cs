@@ -45,6 +45,9 @@ public static class Resources
         assets.RegisterTemplate(WindowPath<WuqiHechengWindow>(), WuqiHechengWindowContent.Build);
         assets.RegisterTemplate(WindowPath<SynthesisSuccessWindow>(), SynthesisSuccessWindowContent.Build);
         assets.RegisterTemplate(WindowPath<PlayerInfoWindow>(), PlayerInfoWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<StopWindow>(), StopWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<SlotsWindow>(), SlotsWindowContent.Build);
+        assets.RegisterTemplate(WindowPath<DelayWindow>(), DelayWindowContent.Build);
 
         assets.RegisterTemplate(BulletFromEnemy.PrefabPath, ProjectileContent.BuildArrow);
         assets.RegisterTemplate(FeverManBullet.PrefabPath, ProjectileContent.BuildFeverShot);

@@ -36,9 +36,9 @@ public sealed partial class GameMgr
         bool atHome = (LevelController.instance?.gameState ?? GameState.NotPlaying) == GameState.NotPlaying;
         // A designer's key: any backdrop, at random (home screen only).
         if (atHome && input.GetKeyDown(Key.Q)) SetStartScene(Scene.Random.Range(0, 5));
-        // In a level with no window to take the back key, it goes home through the cover.
-        if (!atHome && input.GetKeyDown(Key.Escape) && UIManager.InstanceNotAutoCreate?.GetCurrentTopWindow() == null)
-            GoHomeThroughCover(new Vector2(Camera.ScreenWidth / 2, Camera.ScreenHeight / 2));
+        // In a level with no window to take the back key, it pauses.
+        if (!atHome && input.GetKeyDown(Key.Escape) && UIManager.InstanceNotAutoCreate?.GetCurrentTopWindow() == null) OpenPause();
+        StepPause();
     }
 
     void OnFirstFrame()

@@ -111,6 +111,7 @@ public sealed partial class GameMgr : Component
         // Bodies (the flying boss, falling enemies) fall slower than on earth, for the show.
         Scene.Physics.Gravity = new Vector3(0, -4, 0);
         staticScene = Scene.Find("HomeStaticScenes", includeInactive: true);
+        HookPause();
     }
 
     /// <summary>

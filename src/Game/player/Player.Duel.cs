@@ -66,6 +66,8 @@ public sealed partial class Player
     public void PressingAttack()
     {
         if (unControlTimer > 0 || stunTimer > 0 || !DuelRuns) return;
+        // The hold is not timed under the player's pause.
+        if (GameMgr.instance?.isPaused == true) return;
         kanPoTimer += Scene.Clock.RealDelta;
         if (!hasUseKanPo && kanPoTimer >= kanPoKeepTimeNeed)
         {

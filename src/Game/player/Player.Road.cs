@@ -28,6 +28,12 @@ public sealed partial class Player
         if (unAttackableTimer > 0) unAttackableTimer -= dt;
         if (stunTimer > 0) stunTimer -= dt;
         if (State != GameState.FightingSmallLevel) return;
+        // Under the player's pause a swipe is no stroke (nor an answer to a lesson).
+        if (GameMgr.instance?.isPaused == true)
+        {
+            isTouchValuable = false;
+            return;
+        }
 
         var input = Scene.Input;
         if (input.TouchCount > 0)

@@ -10,7 +10,7 @@ namespace SwordRoad.Game.Tests.Flow;
 public class LevelFlowTests : GameFlowTestBase
 {
     [Fact]
-    public void Start_runs_each_road_in_turn_reaches_the_boss_and_Escape_goes_home()
+    public void Start_runs_each_road_in_turn_reaches_the_boss_and_home_from_the_pause_goes_home()
     {
         Launch();
         Assert.True(UIManager.Instance!.IsWindowShown<StartWindow>());
@@ -51,8 +51,8 @@ public class LevelFlowTests : GameFlowTestBase
         Seconds(0.2f);
         Assert.True(Hero.playerSkillShow.Owner.ActiveSelf);
 
-        // Escape goes home behind the cover.
-        Press(Key.Escape);
+        // Escape pauses; the pause's Home goes home behind the cover.
+        HomeFromPause();
         Assert.True(RunUntil(() => State == GameState.NotPlaying && UIManager.Instance.IsWindowShown<StartWindow>(), 3));
         Assert.Null(Level);
         Assert.Null(Scene.Find("Level0(Clone)") ?? Scene.Find("Level0"));
@@ -74,7 +74,7 @@ public class LevelFlowTests : GameFlowTestBase
             Press(Key.Enter);
             Assert.True(RunUntil(() => State == GameState.FightingSmallLevel, 3));
             Seconds(2);
-            Press(Key.Escape);
+            HomeFromPause();
             Assert.True(RunUntil(() => State == GameState.NotPlaying && UIManager.Instance!.IsWindowShown<StartWindow>(), 3));
             Seconds(1.2f);
             if (atHome == null) atHome = Listeners.Snapshot();

@@ -466,15 +466,15 @@ public class BossHudTests : GameFlowTestBase
     }
 
     [Fact]
-    public void The_pause_button_stays_hidden_and_a_new_level_resets_the_bars_the_counter_the_kill_button_and_the_progress_dots()
+    public void The_pause_button_shows_from_level_2_and_a_new_level_resets_the_bars_the_counter_the_kill_button_and_the_progress_dots()
     {
-        foreach (int gameLv in new[] { 0, 1, 5 })
+        foreach (int gameLv in new[] { 0, 1, 2, 5 })
         {
             StartDuel();
             Stats.GameLv = gameLv;
             Manager.HideWindow<GamePlayWindow>(false);
             Manager.ShowWindow<GamePlayWindow>();
-            Assert.False(Hud.stopBtn!.ActiveSelf);
+            Assert.Equal(gameLv > 1, Hud.stopBtn!.ActiveSelf);
             Mgr.BackHome();
             Manager.HideWindow<GamePlayWindow>(false);
             Frames(1);

@@ -284,18 +284,18 @@ public class SmallLevelHudTests : GameFlowTestBase
         Assert.True(RunUntil(() => TranslateSceneWindow.instance is not { } cover || !cover.Owner.ActiveSelf, 3), "the cover stayed");
 
     [Fact]
-    public void The_screen_comes_with_the_level_goes_with_the_last_road_and_its_back_key_and_home_button_leave_the_level()
+    public void The_screen_comes_with_the_level_goes_with_the_last_road_and_its_back_key_and_pause_button_pause_it()
     {
         Launch();
         PlayWithoutLessons();
         StartLevel();
         var manager = UIManager.Instance!;
         Assert.True(manager.IsWindowShown<GameXiaoGuaiWindow>());
-        Assert.False(Hud.stopBtn!.ActiveSelf); // no way home in the first levels but Escape
+        Assert.False(Hud.stopBtn!.ActiveSelf); // no pause button in the first levels, only Escape
         // Once the cover has opened, the screen is the top window and takes the back key.
         WaitForTheCover();
         Assert.Same(Hud, manager.GetCurrentTopWindow());
-        Press(Key.Escape);
+        HomeFromPause();
         Assert.True(RunUntil(() => State == GameState.NotPlaying && manager.IsWindowShown<StartWindow>(), 3));
         Assert.False(manager.IsWindowShown<GameXiaoGuaiWindow>());
 
@@ -306,6 +306,9 @@ public class SmallLevelHudTests : GameFlowTestBase
         Assert.True(Hud.stopBtn.ActiveSelf);
         WaitForTheCover();
         Tap("StopBtn");
+        Assert.True(manager.IsWindowShown<StopWindow>());
+        Assert.Equal(0, Scene.Clock.TimeScale);
+        Tap(StopWindow.HomeBtnName);
         Assert.True(RunUntil(() => State == GameState.NotPlaying && manager.IsWindowShown<StartWindow>(), 3));
 
         Seconds(1);

@@ -151,14 +151,33 @@ public class TutorialTests : GameFlowTestBase
     }
 
     [Fact]
-    public void Escape_in_a_lesson_goes_home_with_time_running_and_at_home_no_lesson_opens()
+    public void Escape_in_a_lesson_pauses_over_it_the_lesson_waits_through_the_pause_and_home_from_it_runs_time_again()
     {
         Launch();
         StartLevel();
         Assert.True(RunUntil(() => LessonUp, 5));
+        var hint = ShownHint;
         Press(Key.Escape);
-        Assert.False(LessonUp);
+        Assert.True(Window<StopWindow>() is { IsShown: true });
+        Assert.Same(Window<StopWindow>(), UIManager.Instance!.GetCurrentTopWindow());
+        // The lesson's own answer is no answer under the pause.
+        Swipe(new Vector2(0, -300));
+        Press(Key.Down);
+        AssertStopped(hint, "the lesson under the pause");
+        // Continue: back to the lesson, still waiting, time still stopped for it.
+        Press(Key.Escape);
+        Assert.False(Window<StopWindow>()!.IsShown);
+        AssertStopped(hint, "the lesson after the pause");
+        Assert.False(Mgr.isPaused);
+
+        // The closing note: Escape pauses over it rather than closing it.
+        UIManager.Instance.HideWindow<TutorialWindow>(false);
+        UIManager.Instance.ShowWindow<TutorialWindow>()!.ShowTutorial_End();
+        Press(Key.Escape);
+        AssertStopped(Lesson.end, "the closing note under the pause");
+        Tap(StopWindow.HomeBtnName);
         Assert.True(RunUntil(() => State == GameState.NotPlaying && UIManager.Instance!.IsWindowShown<StartWindow>(), 3));
+        Assert.False(LessonUp);
         Assert.Equal(1, TimeScale);
 
         UIManager.Instance!.ShowWindow<TutorialWindow>()!.ShowTutorial_Down();

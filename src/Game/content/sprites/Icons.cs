@@ -6,7 +6,7 @@ namespace Game.Content;
 
 /// <summary>
 /// The interface's small pictures, each painted the first time it is drawn: coin, diamond,
-/// gear, sound and vibration switches, arrows, the level circles, lock, hero, slots, finger, home,
+/// gear, sound and vibration switches, arrows, the level circles, lock, hero, slots, finger, home, pause,
 /// and the duel's sword, shield and finishing strike.
 /// White parts are tinted by the image's colour where a window wants another colour.
 /// </summary>
@@ -120,6 +120,13 @@ public static class Icons
         p.FillPolygon(stackalloc Vector2[] { new(10, 50), new(48, 86), new(86, 50) }, Color.White);
         p.FillRect(22, 12, 52, 42, Color.White);
         Erase(p, () => p.FillRoundedRect(40, 12, 16, 24, 4, Color.Clear));
+    });
+
+    /// <summary>Two bars: the pause button over a level.</summary>
+    public static Sprite Pause => Get("Pause", p =>
+    {
+        p.FillRoundedRect(22, 12, 18, 72, 5, Color.White);
+        p.FillRoundedRect(56, 12, 18, 72, 5, Color.White);
     });
 
     /// <summary>A sword pointing up and right: the duel's attack button.</summary>

@@ -40,7 +40,7 @@ public static class GamePlayWindowContent
         w.awardImage = awards.Centred("Award", 60, 55, 96, 96).With<Image>(i => { i.Sprite = GameSprites.Shared.Award; i.RaycastTarget = false; i.PreserveAspect = true; }).Get<Image>();
         w.awardText = awards.Label("AwardText", 115, 15, 125, 80, "x0", size: Skin.HeadingSize, color: Skin.Title, align: TextAnchor.MiddleLeft, bold: true).Get<Text>();
         w.stopBtn = bar.RoundButton(GamePlayWindow.StopBtnName, 985, 85, Skin.MinButton, new Color(0.12f, 0.13f, 0.18f, 0.85f))
-            .Then(b => b.Picture("Icon", 40, 48, 80, 80, Icons.Home, Skin.Text)).Hidden();
+            .Then(b => b.Picture("Icon", 40, 48, 80, 80, Icons.Pause, Skin.Text)).Hidden();
 
         BossBars(root, w);
         Middle(root, w);

@@ -29,7 +29,7 @@ public static class GameXiaoGuaiWindowContent
         w.award = awards.Centred("Award", 60, 55, 96, 96).With<Image>(i => { i.Sprite = GameSprites.Shared.Award; i.RaycastTarget = false; i.PreserveAspect = true; }).Get<Image>();
         w.awardText = awards.Label("AwardText", 115, 15, 125, 80, "x0", size: Skin.HeadingSize, color: Skin.Title, align: TextAnchor.MiddleLeft, bold: true).Get<Text>();
         w.stopBtn = bar.RoundButton("StopBtn", 985, 85, Skin.MinButton, new Color(0.12f, 0.13f, 0.18f, 0.85f))
-            .Then(b => b.Picture("Icon", 40, 48, 80, 80, Icons.Home, Skin.Text))
+            .Then(b => b.Picture("Icon", 40, 48, 80, 80, Icons.Pause, Skin.Text))
             .Then(b => b.Label("Key", 0, 10, 160, 40, "Esc", size: Skin.SmallSize - 6, color: Skin.TextDim));
 
         // The kill counter, popping about its middle.
@@ -52,8 +52,8 @@ public static class GameXiaoGuaiWindowContent
         var hints = root.Fill("KeyHints", 0, 0, 1080, 130, new Color(0, 0, 0, 0.35f));
         hints.Label("Strike", 20, 66, 1040, 56, "Swipe, or Left / Right / Up  (A / D / W): strike", size: Skin.SmallSize, color: Skin.Text)
             .Hinted("Swipe, or stick / D-pad left, right, up: strike");
-        hints.Label("Dash", 20, 12, 1040, 56, "Down (S): dash        Esc: home", size: Skin.SmallSize, color: Skin.TextDim)
-            .Hinted("Stick / D-pad down: dash        B: home");
+        hints.Label("Dash", 20, 12, 1040, 56, "Down (S): dash        Esc: pause", size: Skin.SmallSize, color: Skin.TextDim)
+            .Hinted("Stick / D-pad down: dash        B / Start: pause");
 
         // The red flash over everything, and the reward icons above it.
         w.playerGetHurtIma = root.Rect("PlayerGetHurtIma").With<Image>(i => { i.Sprite = HudPictures.HurtVignette; i.RaycastTarget = false; }).Get<Image>();

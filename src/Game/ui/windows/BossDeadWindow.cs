@@ -75,6 +75,8 @@ public sealed class BossDeadWindow : BaseWindow, IWindowAnimation
 
     protected override void OnUpdate()
     {
+        // The player's pause holds the bar where it stands (it runs on real time otherwise).
+        if (GameMgr.instance?.isPaused == true) return;
         float dt = Scene.Clock.RealDelta;
         if (isPower && powerImage != null) powerImage.FillAmount = Advance(powerImage.FillAmount, ref ele, dt * PowerSpeed);
         if (isDic && pointer != null) SwingNeedle(pointer.Transform, dt);
@@ -147,6 +149,9 @@ public sealed class BossDeadWindow : BaseWindow, IWindowAnimation
         var stop = Transform.FindDeep(StopBtnName);
         if (stop != null && stop.Owner.ActiveInHierarchy) OnClickButtonHandler(stop.Owner);
     }
+
+    /// <summary>Escape pauses over the bar.</summary>
+    protected override void OnAndroidBackDown() => GameMgr.instance?.OpenPause();
 
     /// <summary>Takes the window away at once, also while it is still fading in (the level is left).</summary>
     public static void HideNow()

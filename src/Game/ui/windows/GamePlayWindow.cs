@@ -119,9 +119,8 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
 
     protected override void OnBeforeShow(UIWindowContextData? showData)
     {
-        // The pause button belongs to the levels from 2 on, but a pause needs the pause window to
-        // leave it again; until the game has that window the button stays hidden.
-        stopBtn?.SetActive(false);
+        // The pause button belongs to the levels from 2 on.
+        stopBtn?.SetActive((EnemyData.Instance?.GameLv ?? 0) > 1);
         // Shown without its fade after one that faded it out: the screen is not left transparent.
         if (_group != null) _group.Alpha = 1;
         ShowAwards();
@@ -296,7 +295,7 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
         switch (go.Name)
         {
             case StopBtnName:
-                Scene.Log.Info("StopBtn: there is no pause window to open yet");
+                GameMgr.instance?.OpenPause();
                 break;
             case AddHpName:
                 Duel?.AddPlayerHP(0.2f);
@@ -304,8 +303,8 @@ public sealed partial class GamePlayWindow : BaseWindow, IWindowAnimation
         }
     }
 
-    /// <summary>Escape leaves the level, as on the roads: home through the cover.</summary>
-    protected override void OnAndroidBackDown() => GameMgr.instance?.GoHomeThroughCover(new Vector2(Camera.ScreenWidth / 2f, Camera.ScreenHeight / 2f));
+    /// <summary>Escape pauses, as on the roads.</summary>
+    protected override void OnAndroidBackDown() => GameMgr.instance?.OpenPause();
 
     public void OnClickDownAttack() => GameEvents.onPlayerClickDownAttack?.Invoke();
     public void OnClickUpAttack() => GameEvents.onPlayerClickUpAttack?.Invoke();

@@ -8,7 +8,7 @@ namespace Game;
 
 /// <summary>
 /// The screen over a small level: the progress bar with its percentage, the kill counter, the award
-/// counter that reward icons fly to, coins and diamonds, the home button (from level 2), banners for a
+/// counter that reward icons fly to, coins and diamonds, the pause button (from level 2), banners for a
 /// timed skill and for an evaded hit, a red flash when the hero is hit, and speed lines while he dashes.
 /// It also pays every kill's coins (to the game's purse, <see cref="PlayerData.oneGameCoins"/>) and
 /// experience, and drops a weapon one kill in ten.
@@ -18,7 +18,7 @@ namespace Game;
 /// onKillEnemyInSmallLevel (<see cref="RefreshComboTimes"/>), onGameStart and onGameFinish (the
 /// game's counters start and end), onTriggerSkill (<see cref="showDesSkill"/>), onMissHitPlayer
 /// (<see cref="showMiss"/>), onPlayerGetHurt (<see cref="OnPlayerGetHurt"/>) and onPlayerMoveSpeedUp
-/// (<see cref="OnSpeedUp"/>). Escape and the home button leave the level through the cover.
+/// (<see cref="OnSpeedUp"/>). Escape and the pause button (from level 2) open the pause window.
 /// </para>
 /// </summary>
 public sealed partial class GameXiaoGuaiWindow : BaseWindow
@@ -213,13 +213,11 @@ public sealed partial class GameXiaoGuaiWindow : BaseWindow
 
     protected override void OnClickButton(SceneObject go)
     {
-        if (go.Name == "StopBtn") LeaveLevel(UI.UIManager.Instance!.UIWorldToScreenPoint(go.Transform.Position));
+        if (go.Name == "StopBtn") GameMgr.instance?.OpenPause();
     }
 
-    /// <summary>Escape leaves the level, as it does when no window is up: home through the cover.</summary>
-    protected override void OnAndroidBackDown() => LeaveLevel(new Vector2(Camera.ScreenWidth / 2f, Camera.ScreenHeight / 2f));
-
-    static void LeaveLevel(Vector2 screenPoint) => GameMgr.instance?.GoHomeThroughCover(screenPoint);
+    /// <summary>Escape pauses, as it does when no window is up.</summary>
+    protected override void OnAndroidBackDown() => GameMgr.instance?.OpenPause();
 
     // ---- the duel buttons' events ----
     public void OnClickDownAttack() => GameEvents.onPlayerClickDownAttack?.Invoke();

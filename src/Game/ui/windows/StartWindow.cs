@@ -182,6 +182,9 @@ public sealed class StartWindow : BaseWindow
             case "PowerLvUpBtn":
                 RefreshTexts();
                 return;
+            case "SlotsBtn":
+                UIManager.Instance?.ShowWindow<SlotsWindow>();
+                return;
             case "SettingBtn":
                 ToggleSettings();
                 return;

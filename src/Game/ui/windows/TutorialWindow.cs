@@ -15,13 +15,15 @@ namespace Game;
 /// by <see cref="TutorialEndTool"/>. The hero's swipe reader offers it every swipe first
 /// (<see cref="TakeSwipe"/>), before the stroke's own refusals: with time standing still the
 /// stroke's cooldown never runs out. Listens to onPlayerSwipe (<see cref="OnSwipe"/>) and onBackHome (closes).
-/// Escape leaves the level, as it does from the small-level screen.
+/// Escape opens the pause window over the lesson, as it does from the small-level screen.
 /// </summary>
 public sealed class TutorialWindow : BaseWindow
 {
     public SceneObject? left, right, up, down, end;
 
     static GameMgr? Mgr => GameMgr.instance;
+    /// <summary>The player's pause is over the lesson: it takes no answer until Continue.</summary>
+    static bool Paused => Mgr?.isPaused ?? false;
     static bool InSmallLevel => (LevelController.instance?.gameState ?? GameState.NotPlaying) == GameState.FightingSmallLevel;
 
     protected override void OnInitProperty(ref UIWindowProperty property)
@@ -95,7 +97,7 @@ public sealed class TutorialWindow : BaseWindow
 
     bool Accept(InputDirection dir)
     {
-        if (!Owner.ActiveInHierarchy) return false;
+        if (!Owner.ActiveInHierarchy || Paused) return false;
         var hint = HintOf(dir);
         if (hint == null || !hint.ActiveSelf) return false;
         hint.SetActive(false);
@@ -117,23 +119,18 @@ public sealed class TutorialWindow : BaseWindow
 
     protected override void OnUpdate()
     {
-        if (end == null || !end.ActiveSelf) return;
+        if (end == null || !end.ActiveSelf || Paused) return;
         var input = Scene.Input;
+        // Escape is the back key: it pauses over the note rather than closing it.
+        if (input.GetKeyDown(Key.Escape)) return;
         bool tapped = input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began;
         if (!input.AnyKeyDown && !tapped) return;
         Hide(false);
         Mgr?.SetToNormalTime();
     }
 
-    /// <summary>Escape leaves the level from a lesson too: the lesson closes, time runs again, the cover takes the game home.</summary>
-    protected override void OnAndroidBackDown()
-    {
-        Hide(false);
-        var mgr = Mgr;
-        if (mgr == null) return;
-        mgr.SetToNormalTime();
-        mgr.GoHomeThroughCover(new Vector2(Camera.ScreenWidth / 2f, Camera.ScreenHeight / 2f));
-    }
+    /// <summary>Escape pauses over the lesson; the lesson waits under the pause and still holds the game after Continue.</summary>
+    protected override void OnAndroidBackDown() => Mgr?.OpenPause();
 
     void OnBackHome() => Hide(false);
 
