@@ -23,7 +23,7 @@ public sealed class GamepadTests : DuelTestBase
     string HintOf(SceneObject root, string name) => root.Transform.FindDeep(name)!.Owner.Get<Text>()!.Value;
 
     [Fact]
-    public void A_starts_a_level_B_goes_home_and_the_home_hints_follow_the_device()
+    public void A_starts_a_level_B_pauses_it_and_the_home_hints_follow_the_device()
     {
         Host.Store.SetInt("GameLv", 3);
         Launch();
@@ -37,11 +37,17 @@ public sealed class GamepadTests : DuelTestBase
         Tap(PadButton.A);
         Assert.True(RunUntil(() => State == GameState.FightingSmallLevel, 3), "A did not start the level");
         var road = Window<GameXiaoGuaiWindow>()!;
-        Assert.Equal("Stick / D-pad down: dash        B: home", HintOf(road.Owner, "Dash"));
+        Assert.Equal("Stick / D-pad down: dash        B / Start: pause", HintOf(road.Owner, "Dash"));
 
         Seconds(1.5f);
+        // B is the back key: in a level it pauses, and the pause window's Home goes home.
         Tap(PadButton.B);
-        Assert.True(RunUntil(() => State == GameState.NotPlaying && UIManager.Instance!.IsWindowShown<StartWindow>(), 3), "B did not go home");
+        Assert.True(RunUntil(() => Window<StopWindow>() is { IsShown: true }, 1), "B did not pause");
+        Tap(StopWindow.HomeBtnName);
+        Assert.True(RunUntil(() => State == GameState.NotPlaying && UIManager.Instance!.IsWindowShown<StartWindow>(), 3), "Home did not go home");
+        // Home was tapped: the hints are the keyboard's again, and the pad brings its own back.
+        Assert.StartsWith("Enter: start", HintOf(Window<StartWindow>()!.Owner, "KeyHints"));
+        Tap(PadButton.DPadLeft);
         Assert.Equal("A: start    D-pad: chapter    B: quit", HintOf(Window<StartWindow>()!.Owner, "KeyHints"));
     }
 

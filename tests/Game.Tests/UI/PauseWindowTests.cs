@@ -206,7 +206,8 @@ public sealed class PauseWindowTests : DuelTestBase
             Host.Input.KeyUp(Key.Escape);
             Frames(1);
         }
-        Frames(1);
+        // A key changes once a frame, so a press and its release take two: every press is still seen, in order.
+        Frames(2 * presses);
         bool paused = presses % 2 == 1;
         Assert.Equal(paused, Paused);
         Assert.Equal(paused, Mgr.isPaused);
