@@ -9,11 +9,21 @@ using SwordRoad.Engine;
 /// The hero screen opened with 100 weapons, headless: the frame in which the home screen's hero button
 /// is released (the screen shows and both lists are built) is timed, for the first opening and for
 /// twenty more after going home each time. Prints
-///   equipment_open: weapons=100 first_ms=… median_ms=… max_ms=…
+///   equipment_open: code=compiling|compiled weapons=100 first_ms=… median_ms=… max_ms=…
 /// </summary>
 static class EquipmentBench
 {
     public static void Run()
+    {
+        // The first game in the process compiles the screen's code on its first opening; the second
+        // shows what the opening itself costs. This bench compiles fully optimised code from the start;
+        // the desktop program compiles quickly first, as `DOTNET_TC_QuickJit=1 dotnet run --project
+        // bench/Game.Bench -c Release -- equipment` measures.
+        Open(print: true, "compiling");
+        Open(print: true, "compiled");
+    }
+
+    static void Open(bool print, string what)
     {
         var host = new GameHost(new HostOptions { Random = new SeededRandom(11) });
         host.Store.SetInt("GameLv", 3);
@@ -49,6 +59,6 @@ static class EquipmentBench
         double first = times[0];
         var rest = times.Skip(1).OrderBy(t => t).ToList();
         string F(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
-        Console.WriteLine($"equipment_open: weapons=100 first_ms={F(first)} median_ms={F(rest[rest.Count / 2])} max_ms={F(rest[^1])}");
+        if (print) Console.WriteLine($"equipment_open: code={what} weapons=100 first_ms={F(first)} median_ms={F(rest[rest.Count / 2])} max_ms={F(rest[^1])}");
     }
 }

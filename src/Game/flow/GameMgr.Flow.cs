@@ -47,6 +47,8 @@ public sealed partial class GameMgr
         if (Scene.Assets.Contains(Game.UI.Core.UIResourceDefine.uiRootPrefabPath))
         {
             UIManager.Instance?.PreLoadWindow<GamePlayWindow>();
+            // The hero screen too: opening it with a full bag then builds only its list.
+            UIManager.Instance?.PreLoadWindow<PlayerInfoWindow>();
             UIManager.Instance?.ShowWindow<StartWindow>();
         }
         else Scene.Log.Info("no UI root registered: the home screen is not shown");
