@@ -125,6 +125,8 @@ public static class PlayerInfoWindowContent
         var popup = root.Rect("tanchuang").Stretch();
         popup.Fill("Dim", Dim, catchesTouches: true);
         var p = popup.Panel("Panel", 90, 380, 900, 1160);
+        // A second layer under the popup's content: it reads as solid over the screen beneath.
+        p.Panel("Backing", 0, 0, 900, 1160);
         w.showInfo = p.Picture("showInfo", 50, 820, 260, 260, null).Get<Image>();
         w.showInfoWeapon = p.Picture("showInfoWeapon", 80, 850, 200, 200, null).Get<Image>();
         w.showWeaponText = p.Label("showWeaponText", 50, 770, 260, 56, "LV.1", size: Skin.BodySize, color: Skin.Title, bold: true).Get<Text>();
@@ -155,6 +157,8 @@ public static class PlayerInfoWindowContent
         var popup = root.Rect("saleTanchuang").Stretch();
         popup.Fill("Dim", Dim, catchesTouches: true);
         var p = popup.Panel("Panel", 60, 240, 960, 1440);
+        // A second layer under the popup's content: it reads as solid over the screen beneath.
+        p.Panel("Backing", 0, 0, 960, 1440);
         p.Label("Title", 0, 1340, 960, 90, "Sell weapons", size: Skin.HeadingSize, color: Skin.Title, bold: true);
         var view = p.Rect("SaleView", 75, 330, 810, 1000).With<RectMask>();
         var content = view.Rect("Content").Anchor(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(810, 1000));
@@ -172,6 +176,8 @@ public static class PlayerInfoWindowContent
         var tips = root.Rect("Tips").Stretch();
         tips.Fill("Dim", Dim, catchesTouches: true);
         var t = tips.Panel("Panel", 160, 760, 760, 440);
+        // A second layer under the popup's content: it reads as solid over the screen beneath.
+        t.Panel("Backing", 0, 0, 760, 440);
         t.Label("Question", 0, 270, 760, 120, "Sell the picked weapons?", size: Skin.BodySize, color: Skin.Text, bold: true);
         t.Button(PlayerInfoWindow.YesBtnName, 40, 50, 320, 160, Skin.Accent, "Yes");
         t.Button(PlayerInfoWindow.TipsCancelBtnName, 400, 50, 320, 160, Skin.Disabled, "No");
