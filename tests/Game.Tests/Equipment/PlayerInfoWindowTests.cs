@@ -307,10 +307,12 @@ public sealed class PlayerInfoWindowTests : GameFlowTestBase
         Seconds(1.2f);
         Tap("PlayerInfoBtn");
         Assert.True(Screen.TutorialPaused);
+        Assert.True(Window<DelayWindow>() is { IsShown: true }, "the lesson's pause shows its blocker");
         int coins = Data.coin;
         QuickTaps(PlayerInfoWindow.PlayerUpBtnName, 1); // the pause takes no taps
         Assert.Equal(coins, Data.coin);
         Seconds(1.6f);
+        Assert.False(Window<DelayWindow>()!.IsShown);
         Assert.Equal(1, Screen.tutorialStep);
         Assert.True(Screen.xinshouMask!.Owner.ActiveSelf);
         Tap(PlayerInfoWindow.PlayerUpBtnName);

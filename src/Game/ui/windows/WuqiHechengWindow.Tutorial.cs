@@ -1,6 +1,7 @@
 using System.Numerics;
 using SwordRoad.Engine;
 using SwordRoad.Engine.UI;
+using Game.UI;
 
 namespace Game;
 
@@ -102,9 +103,11 @@ public sealed partial class WuqiHechengWindow
     {
         xinshouMsk?.Owner.SetActive(false);
         tutorialPausing = true;
+        UIManager.Instance?.ShowWindow<DelayWindow>();
         DelayDo.Do(() =>
         {
             tutorialPausing = false;
+            UIManager.InstanceNotAutoCreate?.HideWindow<DelayWindow>();
             if (!IsShown) return;
             xinshouMsk?.Owner.SetActive(true);
             fin?.Owner.SetActive(true);

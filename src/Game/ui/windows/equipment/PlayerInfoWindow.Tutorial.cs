@@ -1,6 +1,7 @@
 using System.Numerics;
 using SwordRoad.Engine;
 using SwordRoad.Engine.UI;
+using Game.UI;
 
 namespace Game;
 
@@ -39,11 +40,13 @@ public sealed partial class PlayerInfoWindow
         if (step == 3 && scrollView?.Xinshou9Lv is { } nine) SortAt(nine.Owner, 0);
         xinshouMask?.Owner.SetActive(false);
         _tutorialPaused = true;
+        UIManager.Instance?.ShowWindow<DelayWindow>();
         DelayDo.Stop(_tutorialPause);
         _tutorialPause = DelayDo.Do(() =>
         {
             _tutorialPause = null;
             _tutorialPaused = false;
+            UIManager.InstanceNotAutoCreate?.HideWindow<DelayWindow>();
             xinshouMask?.Owner.SetActive(true);
             AfterPause(step);
         }, delaytiem);
@@ -53,6 +56,7 @@ public sealed partial class PlayerInfoWindow
     {
         DelayDo.Stop(_tutorialPause);
         _tutorialPause = null;
+        UIManager.InstanceNotAutoCreate?.HideWindow<DelayWindow>();
         _tutorialPaused = false;
     }
 
