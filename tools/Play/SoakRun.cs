@@ -112,6 +112,10 @@ public sealed class SoakRun
     {
         var ui = UIManager.InstanceNotAutoCreate;
         string now = ui == null ? "" : string.Join(", ", ui.m_ShownWindowsDic.Values.Select(w => w.GetType().Name + (w.IsLock ? "(locked)" : "")));
+        var referee = GameMgr.instance?.bossFightController;
+        var play = ui?.GetWindow<GamePlayWindow>(false, false);
+        string lesson = play == null ? "" : $" lessonD={play.Transform.FindDeep(GamePlayWindow.TutorialDefenceName)?.Owner.ActiveInHierarchy} lessonK={play.Transform.FindDeep(GamePlayWindow.TutorialKanPoName)?.Owner.ActiveInHierarchy}";
+        now += $" ts={GameRuntime.Clock.TimeScale}{lesson}";
         if (now != _lastTrace || _did != "") Console.WriteLine($"    f{frame} {_did} [{now}] {LevelController.instance?.gameState}");
         _lastTrace = now;
         _did = "";
@@ -307,14 +311,17 @@ public sealed class SoakRun
             return clock.RealTime - _slowSince > 8 ? $"the time has run at {clock.TimeScale} for {clock.RealTime - _slowSince:0.0} s with no lesson or pause showing" : null;
         }
 
+        static bool Showing(Component window, string child) => window.Transform.FindDeep(child)?.Owner.ActiveInHierarchy == true;
+
         /// <summary>A lesson, a pause or a popup that stops the game on purpose.</summary>
         static bool Lesson()
         {
             var ui = Ui;
             if (ui == null) return false;
             if (ui.IsWindowShown<TutorialWindow>() || ui.IsWindowShown<AbilityUpWindow>() || ui.IsWindowShown<QuitWindow>()) return true;
+            // The duel's two lessons live on its own screen.
             var duel = ui.GetWindow<GamePlayWindow>(false, false);
-            if (duel != null && duel.IsShown && GameMgr.instance?.bossFightController is { } referee && (referee.DefenceLessonPending || referee.kanpoTutorialTimes > 0)) return true;
+            if (duel != null && duel.IsShown && (Showing(duel, GamePlayWindow.TutorialDefenceName) || Showing(duel, GamePlayWindow.TutorialKanPoName))) return true;
             foreach (var w in ui.m_ShownWindowsDic.Values)
                 if (w.GetType().Name is "StopWindow") return true;
             return false;
