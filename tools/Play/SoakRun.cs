@@ -12,7 +12,8 @@ namespace SwordRoad.Play;
 
 /// <summary>
 /// Plays games with random input at full headless speed — taps anywhere and on the buttons shown,
-/// swipes, keys, bursts of the same tap, a held guard, Escape at any moment — and checks after every
+/// swipes, keys, bursts of the same tap, a held guard, Escape at any moment, the window's focus lost and
+/// regained — and checks after every
 /// frame what must always hold: no exception and no error line, coins never negative and changed only
 /// on a screen that pays or charges, at most one payment for each result shown, no transform that is
 /// not a number, the event bus's listeners the same at every return home, time running normally at
@@ -160,6 +161,13 @@ public sealed class SoakRun
         else if (roll < 0.97)
         {
             Tap(host.Input, RandomPoint(rng, screen));
+        }
+        else if (roll < 0.975)
+        {
+            // The window loses its focus for a moment and gets it back.
+            host.NotifyFocus(false);
+            for (int i = rng.Next(1, 20); i > 0; i--) pending.Enqueue(_ => { });
+            pending.Enqueue(_ => host.NotifyFocus(true));
         }
         else
         {
