@@ -19,8 +19,8 @@ using SwordRoad.Play;
 // the save gained exactly that.
 // --soak N plays N games of random input from seed S on (two minutes of game time each) and checks
 // the game's invariants after every frame; a failure prints its seed, and --soak 1 --seed S --record FILE
-// keeps that game for the window's replay.
-int level = 0, seed = 1, fps = LevelRun.DefaultFps, session = 0, sitting = 2, soak = 0;
+// keeps that game for the window's replay; --length SECONDS sets how long each game lasts.
+int level = 0, seed = 1, fps = LevelRun.DefaultFps, session = 0, sitting = 2, soak = 0, soakSeconds = 120;
 string? record = null;
 var skill = LevelRun.Skill.Good;
 bool duel = true, atBoss = false;
@@ -35,13 +35,14 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--at-boss") atBoss = true;
     else if (args[i] == "--levels" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 100) { session = n; i++; }
     else if (args[i] == "--soak" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int g) && g >= 1) { soak = g; i++; }
+    else if (args[i] == "--length" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int len) && len >= 1) { soakSeconds = len; i++; }
     else if (args[i] == "--sitting" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) && t >= 1) { sitting = t; i++; }
-    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--at-boss] [--record FILE] | --levels N [--sitting K] | --soak N [--seed S] [--record FILE]"); return 64; }
+    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--at-boss] [--record FILE] | --levels N [--sitting K] | --soak N [--seed S] [--length SECONDS] [--record FILE]"); return 64; }
 }
 
 if (soak > 0)
 {
-    var soaker = new SoakRun { Delta = 1f / fps };
+    var soaker = new SoakRun { Delta = 1f / fps, GameLength = soakSeconds };
     if (record != null)
     {
         using var file = File.Create(record);
