@@ -17,11 +17,17 @@ using SwordRoad.Play;
 // result screens and their level-up popups and Next, closing the game and opening it again on the
 // same save after every --sitting results (default 2), and prints what each result paid and whether
 // the save gained exactly that.
+// --campaign plays all 25 levels from a new game (or --wins N of them), spending coins between levels on the
+// hero screen and in the merge window through keys and taps (--no-spend never opens them), trying a lost
+// level again, with a restart of the game after every --sitting results (default 2); it prints each try,
+// any purchase charged other than its screen showed, and the real-time factor; --json FILE keeps the run
+// for the balance report.
 // --soak N plays N games of random input from seed S on (two minutes of game time each) and checks
 // the game's invariants after every frame; a failure prints its seed, and --soak 1 --seed S --record FILE
 // keeps that game for the window's replay; --length SECONDS sets how long each game lasts.
-int level = 0, seed = 1, fps = LevelRun.DefaultFps, session = 0, sitting = 2, soak = 0, soakSeconds = 120;
-string? record = null;
+int level = 0, seed = 1, fps = LevelRun.DefaultFps, session = 0, sitting = 2, soak = 0, soakSeconds = 120, campaignLevels = 25;
+string? record = null, json = null;
+bool campaign = false, spend = true;
 var skill = LevelRun.Skill.Good;
 bool duel = true, atBoss = false;
 for (int i = 0; i < args.Length; i++)
@@ -36,8 +42,12 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--levels" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 100) { session = n; i++; }
     else if (args[i] == "--soak" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int g) && g >= 1) { soak = g; i++; }
     else if (args[i] == "--length" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int len) && len >= 1) { soakSeconds = len; i++; }
+    else if (args[i] == "--campaign") campaign = true;
+    else if (args[i] == "--no-spend") spend = false;
+    else if (args[i] == "--json" && i + 1 < args.Length) json = args[++i];
+    else if (args[i] == "--wins" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w) && w is >= 1 and <= 25) { campaignLevels = w; i++; }
     else if (args[i] == "--sitting" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) && t >= 1) { sitting = t; i++; }
-    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--at-boss] [--record FILE] | --levels N [--sitting K] | --soak N [--seed S] [--length SECONDS] [--record FILE]"); return 64; }
+    else { Console.Error.WriteLine($"Play: cannot use '{args[i]}'; usage: Play [--level N] [--seed S] [--fps 10..1000] [--skill perfect|good|poor] [--roads-only] [--at-boss] [--record FILE] | --levels N [--sitting K] | --campaign [--seed S] [--skill ...] [--wins N] [--no-spend] [--sitting K] [--json FILE] | --soak N [--seed S] [--length SECONDS] [--record FILE]"); return 64; }
 }
 
 if (soak > 0)
@@ -53,6 +63,28 @@ if (soak > 0)
     var run = soaker.Play(soak, seed, f => Console.WriteLine($"  failure: seed={f.Seed} frame={f.Frame} {f.What}"));
     Console.WriteLine(run.Line);
     return run.Failures.Count == 0 ? 0 : 1;
+}
+
+if (campaign)
+{
+    var folder = Directory.CreateTempSubdirectory("sword-road-campaign-");
+    try
+    {
+        var run = new CampaignRun(folder.FullName, seed, 1f / fps, skill) { Spend = spend, Sitting = sitting }.Play(campaignLevels);
+        foreach (var a in run.Attempts)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  level={a.Level} try={a.Try} won={a.Won} boss={a.ReachedBoss} player_lv={a.PlayerLv} attack={a.Attack} weapon=\"{a.Weapon}\" spent_before={a.SpentBefore} credited={a.Credited} level_up_coins={a.LevelUpCoins} coins={a.CoinsBefore}->{a.CoinsAfter} booked_once={a.BookedOnce} strikes={a.Strikes} duel_s={a.DuelSeconds:0.0} multiplier={a.Multiplier}"));
+        foreach (var p in run.Purchases.Where(p => !p.ChargedAsShown))
+            Console.WriteLine($"  charged other than shown: before level {p.BeforeLevel}: {p.What}: shown {p.Shown}, saved {p.SavedBefore}->{p.SavedAfter}");
+        foreach (var (closed, opened) in run.Restarts.Where(r => r.Closed != r.Opened)) Console.WriteLine($"  restart lost the game: closed {closed} opened {opened}");
+        foreach (var e in run.Errors) Console.WriteLine($"  error line: {e}");
+        Console.WriteLine(run.Line);
+        if (json != null) File.WriteAllText(json, CampaignJson.Write(run));
+        bool sound = run.Errors.Count == 0 && run.Attempts.All(a => a.BookedOnce) && run.Purchases.All(p => p.ChargedAsShown) && run.Restarts.All(r => r.Closed == r.Opened);
+        // A wall (the player gave up) is a finding, not a fault; a stuck game is a fault.
+        return sound && (run.Stuck == null || run.Stuck.StartsWith("wall", StringComparison.Ordinal)) ? 0 : 1;
+    }
+    finally { folder.Delete(recursive: true); }
 }
 
 if (session > 0)

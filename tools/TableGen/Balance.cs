@@ -103,7 +103,7 @@ public static class Balance
     // enemy counts double). Flying melee enemies are a little frailer and hit a little harder;
     // archers die to any hit, their hit points only show on the bar.
     public const double MeleeHpBase = 10;
-    public const double EnemyHpGrowth = 1.15;
+    public const double EnemyHpGrowth = 1.14;
     public const double SkyHpFactor = 0.8;
     public const double RemoteHpFactor = 0.6;
 
