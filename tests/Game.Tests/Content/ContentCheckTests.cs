@@ -404,6 +404,11 @@ public class ContentCheckTests : GameTestBase
         try { damaged = TableGen.TableCheck.Check(doc.ToJsonString()); }
         catch (InvalidDataException) { return; } // refused outright: also a failed check
         Assert.False(damaged.Ok);
+
+        // The shipped document is what the balancing formulas write: a formula changed without
+        // writing the document again (or a hand edit of it) is caught here.
+        Assert.True(TableGen.DocumentWriter.Write(TableGen.Balance.Build()) == TableDatas.ReadShippedText(),
+            "the shipped tables differ from what tools/TableGen writes: run `dotnet run --project tools/TableGen -- write`");
     }
 
     [Fact]
