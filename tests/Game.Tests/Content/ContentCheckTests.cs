@@ -396,6 +396,10 @@ public class ContentCheckTests : GameTestBase
     {
         var shipped = TableGen.TableCheck.Check(TableDatas.ReadShippedText());
         Assert.True(shipped.Ok, string.Join("\n", shipped.Missing.Concat(shipped.Problems)));
+        // The shipped document is what the balancing formulas write: a formula changed without
+        // writing the document again (or a hand edit of it) is caught here.
+        Assert.True(TableGen.DocumentWriter.Write(TableGen.Balance.Build()) == TableDatas.ReadShippedText(),
+            "the shipped tables differ from what tools/TableGen writes: run `dotnet run --project tools/TableGen -- write`");
 
         // A document with the player level table cut away is reported, not read as zeros.
         var doc = System.Text.Json.Nodes.JsonNode.Parse(TableDatas.ReadShippedText())!.AsObject();
@@ -404,11 +408,6 @@ public class ContentCheckTests : GameTestBase
         try { damaged = TableGen.TableCheck.Check(doc.ToJsonString()); }
         catch (InvalidDataException) { return; } // refused outright: also a failed check
         Assert.False(damaged.Ok);
-
-        // The shipped document is what the balancing formulas write: a formula changed without
-        // writing the document again (or a hand edit of it) is caught here.
-        Assert.True(TableGen.DocumentWriter.Write(TableGen.Balance.Build()) == TableDatas.ReadShippedText(),
-            "the shipped tables differ from what tools/TableGen writes: run `dotnet run --project tools/TableGen -- write`");
     }
 
     [Fact]
