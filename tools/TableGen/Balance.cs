@@ -108,7 +108,7 @@ public static class Balance
     public const double RemoteHpFactor = 0.6;
 
     public const double MeleeAttackBase = 5;
-    public const double EnemyAttackGrowth = 1.07;
+    public const double EnemyAttackGrowth = 1.065;
     public const double SkyAttackFactor = 1.1;
     public const double RemoteAttackFactor = 0.8;
 
@@ -131,8 +131,13 @@ public static class Balance
     public const double BossAttackPerLevel = 1;
     public const double ChapterBossAttackBonus = 3;
 
-    public const double BossHpBase = 150;
-    public const double BossHpGrowth = 1.13;
+    // A duel lasts some ten boss swings early and twenty late, long enough for the timing to matter:
+    // at 150 and 13 % a level the campaign player's bosses fell in 5 to 8 seconds, to a player who
+    // had bought ten levels with the starting coins. The first level's duel is the lesson and stays short.
+    public const double BossHpBase = 260;
+    public const double BossHpGrowth = 1.12;
+    /// <summary>The first level's boss (the duel's lessons) has this share of the formula's hit points: 150.</summary>
+    public const double FirstDuelHpFactor = 0.58;
     /// <summary>The last level of a chapter has a boss with this much more hit points.</summary>
     public const double ChapterBossHpFactor = 1.4;
 
@@ -160,7 +165,7 @@ public static class Balance
         double coin = Math.Pow(EnemyCoinGrowth, i);
         double exp = Math.Pow(EnemyExpGrowth, i);
         bool chapterBoss = IsChapterBoss(i);
-        double bossHp = BossHpBase * Math.Pow(BossHpGrowth, i) * (chapterBoss ? ChapterBossHpFactor : 1);
+        double bossHp = BossHpBase * Math.Pow(BossHpGrowth, i) * (chapterBoss ? ChapterBossHpFactor : 1) * (i == 0 ? FirstDuelHpFactor : 1);
         double bossReward = chapterBoss ? ChapterBossRewardFactor : 1;
 
         return new LevelsInfo

@@ -24,6 +24,8 @@ public class DuelAllocationTests : DuelTestBase
         Delta = 1f / fps;
         // The game's own log leaves the per-hit diagnostic lines out; they are built only for a log that keeps them.
         Host.Log.MinimumLevel = LogLevel.Info;
+        // A hero of the level a spending player has by the second chapter's boss: the duel runs its course both ways.
+        Host.Store.SetInt("PlayerLv", 20);
         ArriveAtDuel(9);
         var allocating = new List<string>();
         int perfects = 0, bossHits = 0, heroHits = 0, kanPos = 0;
