@@ -19,7 +19,8 @@ static class DuelBench
 {
     public static void Run()
     {
-        foreach (int level in new[] { 4, 24 })
+        // Each chapter's last level: its boss is the chapter's strongest, with the longest combos.
+        foreach (int level in new[] { 4, 9, 14, 19, 24 })
         {
             Duel(level, print: false);
             Duel(level, print: true);
@@ -30,6 +31,8 @@ static class DuelBench
     {
         // The game's own log, which leaves the per-hit diagnostic lines out.
         var host = new GameHost(new HostOptions { Random = new SeededRandom(11), Log = new Log { MinimumLevel = LogLevel.Info } });
+        // The hero a spending player brings to the level (about twice its number), so that the duel runs its course.
+        host.Store.SetInt("PlayerLv", 2 * level);
         GameRuntime.Attach(host);
         SwordRoadGame.Start(host, new GameStartOptions { StartLevel = level, StartAtBoss = true });
         const float dt = 1f / 60f;

@@ -13,7 +13,8 @@ using SwordRoad.Engine;
 // frames include the lessons' pauses, the strokes and the kills with their pay on the small-level screen.
 //   level_road: …
 // for frames of level 3 in full fight: the player strikes, enemies attack, archers shoot (its first
-// frame given apart as above).
+// frame given apart as above, and the frame that ends the roads too); then the same for the heaviest
+// level of each chapter, with the hero a spending player brings there.
 //   boss_combos: behaviours=on|off …
 // for frames of the five bosses, four of each, side by side playing their combos one after another, with the duel's
 // animation behaviours on their states (windows, KanPo, trails, hit-stop) and, for comparison, without. The game's
@@ -110,8 +111,9 @@ double median = (times[frames / 2 - 1] + times[frames / 2]) / 2;
 string F(double v) => v.ToString("0.#", CultureInfo.InvariantCulture);
 Console.WriteLine($"level_run: median_us={F(median)} mean_us={F(mean)} alloc_bytes_per_frame={F(allocated / (double)(frames - 1))} frames={frames} allocating_frames={allocatingFrames} first_frame_bytes={firstFrameBytes} jumps={level.curLevel!.curRoadIndex}");
 
-// ---- level 3 in full fight ----
+// ---- level 3 in full fight, then the heaviest level of each chapter (the most enemies on its roads) ----
 RoadFrames(3);
+foreach (int heaviest in HeaviestLevels()) RoadFrames(heaviest);
 KillCuts(3);
 EquipmentBench.Run();
 
@@ -119,9 +121,16 @@ EquipmentBench.Run();
 TrailBench.Run();
 DuelBench.Run();
 
+static IEnumerable<int> HeaviestLevels() => Levels.All
+    .GroupBy(l => l.Index / 5)
+    .Select(chapter => chapter.OrderByDescending(l => l.Roads.Sum(r => r.Enemies.Count)).ThenByDescending(l => l.Index).First().Index);
+
 void RoadFrames(int levelIndex)
 {
     var fightHost = new GameHost(new HostOptions { Random = new SeededRandom(11) });
+    // The hero a spending player brings to the level (the balance report's campaign player is at about
+    // twice the level's number), so that the later chapters' roads are fought through, not died on.
+    fightHost.Store.SetInt("PlayerLv", 2 * levelIndex);
     SwordRoadGame.Start(fightHost);
     fightHost.Run(3);
     var fightMgr = GameMgr.instance!;
@@ -134,9 +143,9 @@ void RoadFrames(int levelIndex)
         fightHost.Run(2);
         fightMgr.GameStart(levelIndex);
         bot.See(fightLevel.curLevel!.Owner);
-        var t = new List<double>(4000);
+        var t = new List<double>(6000);
         int allocFrames = 0;
-        long bytes = 0, firstBytes = 0;
+        long bytes = 0, firstBytes = 0, lastBytes = 0;
         GC.Collect();
         var watch = new Stopwatch();
         while (fightLevel.gameState == GameState.FightingSmallLevel && t.Count < 6000)
@@ -146,9 +155,11 @@ void RoadFrames(int levelIndex)
             watch.Restart();
             fightHost.Step(dt);
             watch.Stop();
-            t.Add(watch.Elapsed.TotalMicroseconds);
             long made = GC.GetAllocatedBytesForCurrentThread() - f0;
+            t.Add(watch.Elapsed.TotalMicroseconds);
             if (t.Count == 1) firstBytes = made;
+            // The frame that ends the roads (the hero lands before the boss, or falls and the result opens) is the level's next part.
+            else if (fightLevel.gameState != GameState.FightingSmallLevel) lastBytes = made;
             else
             {
                 bytes += made;
@@ -158,7 +169,7 @@ void RoadFrames(int levelIndex)
         if (round == 0) continue;
         var sorted = t.ToArray();
         Array.Sort(sorted);
-        Console.WriteLine($"level_road: level={levelIndex} median_us={F(sorted[sorted.Length / 2])} mean_us={F(t.Average())} alloc_bytes_per_frame={F(bytes / (double)(t.Count - 1))} frames={t.Count} allocating_frames={allocFrames} first_frame_bytes={firstBytes} swipes={bot.Swipes}");
+        Console.WriteLine($"level_road: level={levelIndex} median_us={F(sorted[sorted.Length / 2])} mean_us={F(t.Average())} alloc_bytes_per_frame={F(bytes / (double)Math.Max(1, t.Count - 2))} frames={t.Count} allocating_frames={allocFrames} first_frame_bytes={firstBytes} last_frame_bytes={lastBytes} end={fightLevel.gameState} swipes={bot.Swipes}");
     }
 }
 
