@@ -37,11 +37,12 @@ finally
 /// <summary>
 /// The game's own screens, each in a hidden window of its own process: the home screen, level 0
 /// running, and level 3 in play (its enemies strike and shoot; the hero runs), and the chapter-5 duel
-/// replayed from a headless recording, at 540 x 960 and 1080 x 1920; and the won level's result screen
-/// with its celebration over the held level at 540 x 960 (goal: 60 fps or more). Prints
+/// replayed from a headless recording, the won level's result screen with its celebration over the
+/// held level, and the hero screen with 100 weapons, each at 540 x 960 and 1080 x 1920 (goal: 60 fps
+/// or more). Prints
 ///   render_home: size=WxH fps_median=…   render_level: level=N size=WxH fps_median=…
-///   render_duel: size=WxH fps_median=…   render_result: screen=win size=540x960 fps_median=…
-///   render_equipment: view=list weapons=100 size=540x960 fps_median=… (the hero screen with a full inventory)
+///   render_duel: size=WxH fps_median=…   render_result: screen=win size=WxH fps_median=…
+///   render_equipment: view=list weapons=100 size=WxH fps_median=… (the hero screen with a full inventory)
 /// </summary>
 static class GameScenesBench
 {
@@ -55,11 +56,11 @@ static class GameScenesBench
             Console.WriteLine(Line("render_level", dll, dataDir, size, "--level", "0"));
             Console.WriteLine(Line("render_level", dll, dataDir, size, "--level", "3"));
             Console.WriteLine(Line("render_duel", dll, dataDir, size, "--replay", DuelRecording(dataDir), "--frames", "900"));
+            // The screen comes up about two seconds in, at the boss: twice the frames, so that most are of the screen.
+            Console.WriteLine(Line("render_result", dll, dataDir, size, "--result", "win", "--frames", "800"));
+            // The hero screen with 100 weapons, its list scrolled into the middle.
+            Console.WriteLine(Line("render_equipment", dll, dataDir, size, "--equipment", "list", "--weapons", "100", "--frames", "600"));
         }
-        // The screen comes up about two seconds in, at the boss: twice the frames, so that most are of the screen.
-        Console.WriteLine(Line("render_result", dll, dataDir, "540x960", "--result", "win", "--frames", "800"));
-        // The hero screen with 100 weapons, its list scrolled into the middle.
-        Console.WriteLine(Line("render_equipment", dll, dataDir, "540x960", "--equipment", "list", "--weapons", "100", "--frames", "600"));
     }
 
     static string? _duel;
