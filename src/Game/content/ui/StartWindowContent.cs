@@ -78,7 +78,7 @@ public static class StartWindowContent
         w.SlotsBtn = root.RoundButton("SlotsBtn", 940, 265, 180, new Color(0.62f, 0.3f, 0.85f))
             .Then(b => b.Picture("Icon", 40, 40, 100, 100, Icons.Slots)).Get<Button>();
         root.Fill("HintBand", 0, 30, 1080, 80, new Color(0, 0, 0, 0.45f));
-        root.Label("KeyHints", 40, 40, 1000, 60, "Enter: start   Left/Right: chapter   H: hero   M: merge   Esc: quit", size: Skin.SmallSize, color: Skin.TextDim)
+        root.Label("KeyHints", 20, 40, 1040, 60, "Enter: start  Left/Right: chapter  H: hero  M: merge  Esc: quit", size: Skin.SmallSize - 4, color: Skin.TextDim)
             .Hinted("A: start    D-pad: chapter    B: quit");
 
         // First-run hints: a dim mask over all but the start button, and a finger on the start button.
