@@ -241,6 +241,8 @@ public sealed class ResultWindowTests : DuelTestBase
         Assert.Equal((retry, home, false, false, false), (Active(w.retryFailedBtn), Active(w.defeatHomeBtn), Active(w.nextBtn), Active(w.homeBtn), Active(w.retryBtn)));
         Assert.False(w.particle!.IsPlaying);
         Assert.Equal(level, EnemyData.Instance!.GameLv);
+        // The key line says where Enter goes.
+        Assert.Equal(retry ? "Enter: retry    Esc: home" : "Enter / Esc: home", w.Transform.FindDeep(NewLevelFinishWindow.KeysName)!.Owner.Get<Text>()!.Value);
         // Enter takes the one way forward: the same level again, or home.
         Press(Key.Enter);
         Assert.True(RunUntil(() => retry ? State == GameState.FightingSmallLevel && Level != null : Window<StartWindow>()!.IsShown, 5));
@@ -264,6 +266,8 @@ public sealed class ResultWindowTests : DuelTestBase
         Assert.Null(w.sussceImage!.Material);
         Assert.True(w.particle!.IsPlaying);
         Assert.Equal((next, replay, guide, true), (Active(w.nextBtn), Active(w.retryBtn), w.backHomeGuide!.ActiveSelf, Active(w.homeBtn)));
+        Assert.Equal(next ? "Enter: next    Esc: home" : replay ? "Enter: replay    Esc: home" : "Enter / Esc: home",
+            w.Transform.FindDeep(NewLevelFinishWindow.KeysName)!.Owner.Get<Text>()!.Value);
         Assert.Equal(3, w.gameDrap.Count);
         Assert.Empty(Data.OneGameDrapWeapon);
         var daggers = w.gameDrap[0].Get<weaponInfo>()!;

@@ -36,7 +36,7 @@ public static class NewLevelFinishWindowContent
         Experience(panel, w);
         Drops(panel, w);
         Buttons(panel, w);
-        root.Label("Keys", 40, 150, 1000, 60, "Enter: continue    Esc: home", size: Skin.SmallSize, color: Skin.TextDim);
+        root.Label(NewLevelFinishWindow.KeysName, 40, 150, 1000, 60, "Enter: next    Esc: home", size: Skin.SmallSize, color: Skin.TextDim);
         w.particle = Celebration(root);
         return root;
     }

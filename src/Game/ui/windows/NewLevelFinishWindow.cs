@@ -90,7 +90,22 @@ public sealed class NewLevelFinishWindow : BaseWindow
         bool guide = level <= 1 && won;
         backHomeGuide?.SetActive(guide);
         if (guide) Active(retryBtn, false);
+        ShowKeys();
     }
+
+    /// <summary>The key line names what Enter presses on this showing: the first way on that is shown.</summary>
+    void ShowKeys()
+    {
+        var keys = Transform.FindDeep(KeysName)?.Owner.Get<Text>();
+        if (keys == null) return;
+        var forward = FirstShown(nextBtn, retryBtn, retryFailedBtn, homeBtn, defeatHomeBtn);
+        keys.Value = forward == null || ReferenceEquals(forward, homeBtn) || ReferenceEquals(forward, defeatHomeBtn) ? "Enter / Esc: home"
+            : ReferenceEquals(forward, nextBtn) ? "Enter: next    Esc: home"
+            : ReferenceEquals(forward, retryBtn) ? "Enter: replay    Esc: home"
+            : "Enter: retry    Esc: home";
+    }
+
+    public const string KeysName = "Keys";
 
     void ShowBanner(bool won)
     {
