@@ -15,8 +15,28 @@ public static partial class ContentLint
         [typeof(KillBossWindow)] = [KillBossWindow.KillBtnName],
     };
 
+    /// <summary>The windows between levels, and the parts their rules find by name.</summary>
+    public static readonly IReadOnlyDictionary<Type, string[]> BetweenLevelsParts = new Dictionary<Type, string[]>
+    {
+        [typeof(PlayerInfoWindow)] = [PlayerInfoWindow.PlayerUpBtnName, PlayerInfoWindow.BackBtnName, PlayerInfoWindow.EnhanceBtnName,
+            PlayerInfoWindow.UpWeaponBtnName, PlayerInfoWindow.EquipBtnName, PlayerInfoWindow.YesBtnName, PlayerInfoWindow.CancelBtnName,
+            PlayerInfoWindow.SaleConfirmBtnName, PlayerInfoWindow.SaleBtnName],
+        [typeof(WuqiHechengWindow)] = [WuqiHechengWindow.EnhanceBtnName, WuqiHechengWindow.BackBtnName],
+        [typeof(SynthesisSuccessWindow)] = [SynthesisSuccessWindow.EquipBtnName, SynthesisSuccessWindow.CloseBtnName],
+        [typeof(StopWindow)] = [StopWindow.ShakeBtnName, StopWindow.MuteBtnName, StopWindow.ContinueBtnName, StopWindow.HomeBtnName],
+        [typeof(SlotsWindow)] = [SlotsWindow.BackBtnName],
+    };
+
+    /// <summary>Fields that hold what a window is working on (the weapon picked, the merge's pieces), empty until it is used.</summary>
+    static readonly IReadOnlyDictionary<Type, string[]> StateFields = new Dictionary<Type, string[]>
+    {
+        [typeof(PlayerInfoWindow)] = [nameof(PlayerInfoWindow.currentObj), nameof(PlayerInfoWindow.lastObj), nameof(PlayerInfoWindow.currentWeapon), nameof(PlayerInfoWindow.lastWeapon)],
+        [typeof(WuqiHechengWindow)] = [nameof(WuqiHechengWindow.mainGame), nameof(WuqiHechengWindow.assGame1), nameof(WuqiHechengWindow.assGame2)],
+        [typeof(SynthesisSuccessWindow)] = [nameof(SynthesisSuccessWindow.CresultWeapon)],
+    };
+
     /// <summary>
-    /// The level's end windows as their templates build them on <paramref name="host"/>: every named
+    /// The level's end windows (or those given) as their templates build them on <paramref name="host"/>: every named
     /// part is there, every reference field of the window is filled (pictures, texts, buttons, the
     /// card to copy, the banner's materials and pictures, the celebration), and every effect below a
     /// window sits in its rectangles with a textured material, so the interface draws it at the
@@ -40,7 +60,8 @@ public static partial class ContentLint
             }
             if (window != null)
                 foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
-                    if (IsPart(f.FieldType) && f.GetValue(window) == null) problems.Add($"{type.Name}.{f.Name} is not set");
+                    if (IsPart(f.FieldType) && f.GetValue(window) == null && !(StateFields.TryGetValue(type, out var state) && state.Contains(f.Name)))
+                        problems.Add($"{type.Name}.{f.Name} is not set");
             foreach (var ps in root.GetAllInChildren<ParticleSystem>(includeInactive: true))
             {
                 for (var t = ps.Transform.Parent; t != null && t != root.Transform; t = t.Parent)

@@ -451,6 +451,8 @@ public class ContentCheckTests : GameTestBase
         SwordRoadGame.Start(Host);
         Host.Run(2);
         Assert.Empty(ContentLint.LevelEndWindows(Host));
+        // The windows between levels keep the same rules.
+        Assert.Empty(ContentLint.LevelEndWindows(Host, ContentLint.BetweenLevelsParts));
 
         // A final kill's window without its needle, bar or button, and with an effect outside its rectangles.
         Host.Assets.RegisterTemplate(Resources.WindowPath<BossDeadWindow>(), s =>
