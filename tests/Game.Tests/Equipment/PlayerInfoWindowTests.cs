@@ -299,6 +299,41 @@ public sealed class PlayerInfoWindowTests : GameFlowTestBase
     }
 
     [Fact]
+    public void The_second_lesson_points_at_merge_then_home_and_ends_at_once_when_merging_was_learnt()
+    {
+        Host.Store.SetInt("GameLv", 3);
+        Launch();
+        Mgr.isTwoStudy = true;
+        Seconds(1.2f);
+        Tap("PlayerInfoBtn");
+        Assert.True(Screen.TutorialPaused);
+        Seconds(1.6f);
+        Assert.Equal(6, Screen.tutorialStep);
+        Assert.True(Screen.xinshouMask!.Owner.ActiveSelf && Screen.fin!.Owner.ActiveSelf);
+        // The finger's tip comes to rest by the merge button.
+        Seconds(1.1f);
+        var tip = Screen.fin.Owner.RectTransform!.ScreenRect;
+        var merge = Button(PlayerInfoWindow.EnhanceBtnName).Owner.RectTransform!.ScreenRect.Center + new Vector2(0.2f, -0.5f) * 60;
+        Assert.True(Vector2.Distance(new Vector2(tip.X, tip.Y + tip.Height), merge) < 10, $"the finger rests at {tip} for the merge button at {merge}");
+        // The merge learnt, the stage points home.
+        Screen.overStudy();
+        Seconds(1.6f);
+        Assert.Equal(7, Screen.tutorialStep);
+        Press(Key.Escape);
+        Seconds(1.2f);
+        // Opened again with merging already learnt: the stage ends at once and the mask never holds the screen.
+        Mgr.overStudy = true;
+        Tap("PlayerInfoBtn");
+        Seconds(1.6f);
+        Assert.Equal(0, Screen.tutorialStep);
+        Assert.False(Screen.xinshouMask!.Owner.ActiveSelf);
+        Assert.False(Window<DelayWindow>()!.IsShown);
+        int coins = Data.coin;
+        Tap(PlayerInfoWindow.PlayerUpBtnName);
+        Assert.True(Data.coin < coins, "the hero upgrade takes taps again");
+    }
+
+    [Fact]
     public void The_first_run_lesson_walks_its_steps_and_never_traps_the_screen()
     {
         Host.Store.SetInt("GameLv", 1);
