@@ -15,7 +15,7 @@ namespace SwordRoad.Play;
 /// between sittings. Everything goes through the host's keys and touches; the game's state is only
 /// read to book what each result paid and what each purchase charged.
 /// </summary>
-public sealed partial class CampaignRun
+public sealed partial class CampaignRun : SittingPlayer
 {
     /// <summary>One try at a level as the player saw it, and what the save held after it.</summary>
     public sealed record Attempt(int Level, int Try, bool Won, bool ReachedBoss, int Credited, int LevelUpCoins,
@@ -46,17 +46,7 @@ public sealed partial class CampaignRun
             $"campaign: seed={Seed} skill={Skill} progress={Progress} tries={Attempts.Count} won={Attempts.Count(a => a.Won)} booked_once={Attempts.All(a => a.BookedOnce)} purchases={Purchases.Count} charged_as_shown={Purchases.All(p => p.ChargedAsShown)} spent={Purchases.Sum(p => p.Shown)} restarts={Restarts.Count} restored={Restarts.All(r => r.Closed == r.Opened)} errors={Errors.Count}{(Stuck != null ? " stuck=" + Stuck : "")} game_s={GameSeconds:0.0} real_s={RealSeconds:0.00} speedup={Speedup:0}x");
     }
 
-    readonly string _folder;
-    readonly int _seed;
-    readonly float _delta;
-    readonly LevelRun.Skill _skill;
-    GameHost _host = null!;
-    FileStore _store = null!;
-    RoadPlayer _road = null!;
-    DuelPlayer _duel = null!;
-    readonly List<string> _errors = new();
     readonly List<Purchase> _purchases = new();
-    double _gameSeconds;
 
     /// <summary>Whether the player spends between levels (off: a player who never opens the hero screen).</summary>
     public bool Spend { get; init; } = true;
@@ -66,12 +56,7 @@ public sealed partial class CampaignRun
     public int Sitting { get; init; } = 3;
 
     public CampaignRun(string saveFolder, int seed, float delta = 1f / LevelRun.DefaultFps, LevelRun.Skill skill = LevelRun.Skill.Good)
-    {
-        _folder = saveFolder;
-        _seed = seed;
-        _delta = delta;
-        _skill = skill;
-    }
+        : base(saveFolder, seed, delta, skill) { }
 
     /// <summary>Plays until <paramref name="levels"/> levels are won (all 25 by default) or a level beats the player <see cref="MaxTries"/> times.</summary>
     public Result Play(int levels = 25)
@@ -81,7 +66,7 @@ public sealed partial class CampaignRun
         string? stuck = null;
         var watch = Stopwatch.StartNew();
         int sittingIndex = 0;
-        Open(sittingIndex);
+        Open(sittingIndex, _seed * 31 + sittingIndex);
         int won = 0, inSitting = 0, tries = 0, lastLevel = -1;
         while (won < levels)
         {
@@ -105,7 +90,8 @@ public sealed partial class CampaignRun
                 // At home: the game closed, and opened again on the same folder.
                 var closed = Read();
                 Close();
-                Open(++sittingIndex);
+                ++sittingIndex;
+                Open(sittingIndex, _seed * 31 + sittingIndex);
                 restarts.Add((closed, Read()));
                 inSitting = 0;
             }
@@ -115,26 +101,6 @@ public sealed partial class CampaignRun
         return new Result(_seed, _skill.ToString().ToLowerInvariant(), attempts, _purchases.ToList(), restarts, stuck, _gameSeconds, watch.Elapsed.TotalSeconds, _errors);
     }
 
-    void Open(int sittingIndex)
-    {
-        var log = new Log();
-        _store = new FileStore(Path.Combine(_folder, "save.json"), log);
-        _host = new GameHost(new HostOptions { Store = _store, Log = log, Random = new SeededRandom(_seed + 7919 * sittingIndex) });
-        SwordRoadGame.Start(_host, new GameStartOptions { AnalyticsFile = Path.Combine(_folder, "analytics.jsonl") });
-        _road = new RoadPlayer(_host);
-        _duel = LevelRun.DuelPlayerFor(_host, _skill, _seed * 31 + sittingIndex);
-        Run(3);
-    }
-
-    void Close()
-    {
-        if (_host == null || _host.IsShutDown) return;
-        foreach (var e in _host.Log.Entries)
-            if (e.Level == LogLevel.Error) _errors.Add(e.Message);
-        _host.Shutdown();
-        GameRuntime.Detach();
-    }
-
     static Saved Read()
     {
         var data = PlayerData.Instance!;
@@ -142,41 +108,8 @@ public sealed partial class CampaignRun
             data.Equipped is { } e ? ItemText.Write(e) : "");
     }
 
-    static int WeaponCount(PlayerData data) => data.OneHnadWeapon.Count + data.WeightWeapon.Count + data.DaggerWeapon.Count + data.TruncheonWeapon.Count;
-
-    static UIManager? Ui => UIManager.InstanceNotAutoCreate;
-
     /// <summary>The coins the save holds now.</summary>
     int SavedCoins => _store.GetInt("Coins");
-
-    static string Where()
-    {
-        var windows = Ui == null ? "" : string.Join("+", Ui.m_ShownWindowsDic.Values.Select(w => w.GetType().Name));
-        var referee = GameMgr.instance?.bossFightController;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"state={LevelController.instance?.gameState} duel={referee?.isBossFighting} won={referee?.hasWon} boss_hp={referee?.bossHp} windows={windows} time_scale={GameRuntime.Clock.TimeScale}");
-    }
-
-    void Step()
-    {
-        _host.Step(_delta);
-        _gameSeconds += _delta;
-    }
-
-    void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++) Step();
-    }
-
-    void Seconds(float s) => Run((int)MathF.Ceiling(s / _delta));
-
-    void Press(Key key)
-    {
-        _host.Input.KeyDown(key);
-        Step();
-        _host.Input.KeyUp(key);
-        Step();
-    }
 
     void TapAt(System.Numerics.Vector2 p)
     {
@@ -185,20 +118,6 @@ public sealed partial class CampaignRun
         _host.Input.TouchEnd(p);
         Step();
     }
-
-    bool RunUntil(Func<bool> done, float seconds, Action? each = null)
-    {
-        int frames = (int)MathF.Ceiling(seconds / _delta);
-        for (int i = 0; i < frames; i++)
-        {
-            if (done()) return true;
-            each?.Invoke();
-            Step();
-        }
-        return done();
-    }
-
-    static bool AtHome() => Ui?.IsWindowShown<StartWindow>() == true && LevelController.instance?.gameState == GameState.NotPlaying;
 
     /// <summary>From the home screen: Start, one level to its result, and home again.</summary>
     Attempt? PlayLevel(int spentBefore, out string? stuck)

@@ -14,7 +14,7 @@ namespace SwordRoad.Play;
 /// save folder. Everything goes through the host's keys and touches; the game's state is only read,
 /// to know what the player would see and to book what each result paid.
 /// </summary>
-public sealed class SessionRun
+public sealed class SessionRun : SittingPlayer
 {
     /// <summary>One finished level as the player saw it, and what the save held after it.</summary>
     public sealed record LevelResult(int Level, bool Won, int Credited, int LevelUpCoins, int CoinsBefore, int CoinsAfter,
@@ -35,28 +35,9 @@ public sealed class SessionRun
             $"session: levels={Levels.Count} won={Levels.Count(l => l.Won)} booked_once={Levels.All(l => l.BookedOnce)} restarts={Restarts.Count} restored={Restarts.All(r => r.Closed == r.Opened)} progress={(Levels.Count > 0 ? Levels[^1].ProgressAfter : 0)} player_lv={(Levels.Count > 0 ? Levels[^1].PlayerLvAfter : 0)} errors={Errors.Count}{(Stuck != null ? " stuck=" + Stuck : "")} game_s={GameSeconds:0.0} speedup={Speedup:0}x");
     }
 
-    readonly string _folder;
-    readonly int _seed;
-    readonly float _delta;
-    readonly LevelRun.Skill _skill;
-    GameHost _host = null!;
-    FileStore _store = null!;
-    RoadPlayer _road = null!;
-    DuelPlayer _duel = null!;
-    readonly List<string> _errors = new();
-    double _gameSeconds;
-
-    /// <summary>Sees every store the run opens on the save folder, before the game reads it.</summary>
-    public Action<FileStore, Log>? StoreOpened { get; init; }
-
     /// <param name="saveFolder">The game's data folder: the save lives there from one sitting to the next.</param>
     public SessionRun(string saveFolder, int seed, float delta = 1f / LevelRun.DefaultFps, LevelRun.Skill skill = LevelRun.Skill.Good)
-    {
-        _folder = saveFolder;
-        _seed = seed;
-        _delta = delta;
-        _skill = skill;
-    }
+        : base(saveFolder, seed, delta, skill) { }
 
     /// <summary>
     /// Plays until <paramref name="wins"/> levels are won (a lost level is played again, as the result
@@ -68,7 +49,7 @@ public sealed class SessionRun
         var restarts = new List<(Saved, Saved)>();
         string? stuck = null;
         var watch = Stopwatch.StartNew();
-        Open(0);
+        Open(0, _seed);
         int won = 0, inSitting = 0;
         while (won < wins && levels.Count < maxTries)
         {
@@ -83,7 +64,7 @@ public sealed class SessionRun
                 if (!lastOfSitting && !GoHome()) { stuck = "home"; break; }
                 var closed = Read();
                 Close();
-                Open(levels.Count);
+                Open(levels.Count, _seed + levels.Count);
                 restarts.Add((closed, Read()));
                 inSitting = 0;
             }
@@ -93,82 +74,16 @@ public sealed class SessionRun
         return new Result(levels, restarts, stuck, _gameSeconds, watch.Elapsed.TotalSeconds, _errors);
     }
 
-    void Open(int sittingIndex)
-    {
-        var log = new Log();
-        _store = new FileStore(Path.Combine(_folder, "save.json"), log);
-        StoreOpened?.Invoke(_store, log);
-        _host = new GameHost(new HostOptions { Store = _store, Log = log, Random = new SeededRandom(_seed + 7919 * sittingIndex) });
-        SwordRoadGame.Start(_host, new GameStartOptions { AnalyticsFile = Path.Combine(_folder, "analytics.jsonl") });
-        _road = new RoadPlayer(_host);
-        _duel = LevelRun.DuelPlayerFor(_host, _skill, _seed + sittingIndex);
-        Run(3);
-    }
-
-    void Close()
-    {
-        if (_host == null || _host.IsShutDown) return;
-        foreach (var e in _host.Log.Entries)
-            if (e.Level == LogLevel.Error) _errors.Add(e.Message);
-        _host.Shutdown();
-        GameRuntime.Detach();
-    }
-
     static Saved Read()
     {
         var data = PlayerData.Instance!;
         return new Saved(data.coin, EnemyData.Instance!.GameLv, data.PlayerGameLv, data.currentExp, WeaponCount(data));
     }
 
-    static int WeaponCount(PlayerData data) => data.OneHnadWeapon.Count + data.WeightWeapon.Count + data.DaggerWeapon.Count + data.TruncheonWeapon.Count;
-
-    static UIManager? Ui => UIManager.InstanceNotAutoCreate;
-
-    /// <summary>Where the game stands, for a run that got stuck: the state, the hero and the windows shown.</summary>
-    static string Where()
-    {
-        var windows = Ui == null ? "" : string.Join("+", Ui.m_ShownWindowsDic.Values.Select(w => w.GetType().Name));
-        var hero = Player.instance?.Transform.Position;
-        var referee = GameMgr.instance?.bossFightController;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"state={LevelController.instance?.gameState} hero={hero} duel={referee?.isBossFighting} won={referee?.hasWon} boss_hp={referee?.bossHp} windows={windows} time_scale={GameRuntime.Clock.TimeScale}");
-    }
-
-    void Step()
-    {
-        _host.Step(_delta);
-        _gameSeconds += _delta;
-    }
-
-    void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++) Step();
-    }
-
-    void Press(Key key)
-    {
-        _host.Input.KeyDown(key);
-        Step();
-        _host.Input.KeyUp(key);
-        Step();
-    }
-
-    bool RunUntil(Func<bool> done, float seconds, Action? each = null)
-    {
-        int frames = (int)MathF.Ceiling(seconds / _delta);
-        for (int i = 0; i < frames; i++)
-        {
-            if (done()) return true;
-            each?.Invoke();
-            Step();
-        }
-        return done();
-    }
-
     bool GoHome()
     {
         Press(Key.Escape);
-        return RunUntil(() => Ui?.IsWindowShown<StartWindow>() == true && LevelController.instance?.gameState == GameState.NotPlaying, 10);
+        return RunUntil(AtHome, 10);
     }
 
     /// <summary>From the home screen or from the previous result's Next: one level to its result and out of it.</summary>
@@ -178,7 +93,7 @@ public sealed class SessionRun
         var data = PlayerData.Instance!;
         int coinsBefore = data.coin;
         // At home the player presses Start; after a result's Next the level is already on its way.
-        if (Ui?.IsWindowShown<StartWindow>() == true && LevelController.instance?.gameState == GameState.NotPlaying)
+        if (AtHome())
         {
             Run(10);   // a look at the home screen before pressing Start
             Press(Key.Enter);
